@@ -1,1 +1,30 @@
-﻿Console.WriteLine("Hello, World!");
+using System.Reflection;
+using Zorvani.Bench;
+
+// Each benchmark is a class implementing IBenchmark; pick them by name or run all.
+var all = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+
+if (args.Contains("--help") || args.Contains("-h"))
+{
+    Console.WriteLine("usage: dotnet run -c Release --project bench -- [name ...]");
+    Console.WriteLine("benchmarks: " + string.Join(", ", all.Select(b => b.Name)));
+    return 0;
+}
+
+var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
+if (chosen.Count == 0)
+{
+    Console.Error.WriteLine("no benchmark of that name; known: " + string.Join(", ", all.Select(b => b.Name)));
+    return 2;
+}
+
+foreach (var bench in chosen)
+{
+    Console.WriteLine($"== {bench.Name}");
+    bench.Run(new BenchReport(bench.Name));
+}
+return 0;
