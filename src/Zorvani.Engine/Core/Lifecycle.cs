@@ -87,13 +87,14 @@ internal sealed class Lifecycle
     {
         bool isActive = go.ActiveInHierarchy;
         if (wasActive == isActive) return;
-        if (isActive) Activate(go);
-        else Deactivate(go);
+        if (isActive) Activate(go, root: true);
+        else Deactivate(go, root: true);
     }
 
-    private void Activate(GameObject go)
+    private void Activate(GameObject go, bool root = false)
     {
-        if (!go.ActiveSelf) return;
+        // Below the object that changed, a child hidden by its own flag stays as it is.
+        if (!root && !go.ActiveSelf) return;
         foreach (var c in go.Components.ToArray())
         {
             if (c.State == ComponentState.Created)
@@ -105,9 +106,9 @@ internal sealed class Lifecycle
         foreach (var child in go.Transform.Children.ToArray()) Activate(child.GameObject);
     }
 
-    private void Deactivate(GameObject go)
+    private void Deactivate(GameObject go, bool root = false)
     {
-        if (!go.ActiveSelf) return;
+        if (!root && !go.ActiveSelf) return;
         foreach (var c in go.Components.ToArray())
             if (c.State is ComponentState.Awoken or ComponentState.Started) Disable(c);
         foreach (var child in go.Transform.Children.ToArray()) Deactivate(child.GameObject);
@@ -160,7 +161,7 @@ internal sealed class Lifecycle
     {
         if (go.IsDestroyed) return;
         go.DestroyPending = true;
-        if (go.ActiveInHierarchy) Deactivate(go);
+        if (go.ActiveInHierarchy) Deactivate(go, root: true);
         DestroyTree(go);
         go.Transform.RemoveFromParent();
         _liveDirty = true;

@@ -89,9 +89,10 @@ public sealed partial class World
             Lifecycle.RunStarts();
             if (Input.TouchDown || Input.TouchUp) Pointer.Update();
 
-            _fixedAccumulator += Time.DeltaTime;
+            _fixedAccumulator += unscaledSeconds * Time.TimeScale;
             int steps = 0;
-            while (_fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+            // The small tolerance keeps 0.02 s frames at exactly one step despite rounding.
+            while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
             {
                 Lifecycle.RunFixedUpdate();
                 _fixedAccumulator -= Time.FixedDeltaTime;
