@@ -1,0 +1,23 @@
+using Zorvani.Game.Data;
+
+namespace Zorvani.Game.Foundation;
+
+/// <summary>
+/// The read-only things every scene uses: the designer data tables and the pictures. They are
+/// made once before the first scene and never change while the game runs.
+/// </summary>
+public static class GameAssets
+{
+    private static GameData? _data;
+    private static PictureLibrary? _pictures;
+
+    public static GameData Data => _data ?? throw new InvalidOperationException("the designer data has not been loaded yet");
+    public static PictureLibrary Pictures => _pictures ??= new PictureLibrary();
+    public static bool IsLoaded => _data != null;
+
+    public static void Use(GameData data, PictureLibrary? pictures = null)
+    {
+        _data = data;
+        if (pictures != null) _pictures = pictures;
+    }
+}
