@@ -7,7 +7,8 @@ internal static class Instruments
     public static Tone Bell(double at, double freq, double gain, double decay = 0.35) => new()
     {
         At = at, Freq = freq, Gain = gain, Wave = Wave.Fm,
-        ModRatio = 3.5, ModIndex = 1.6, ModDecay = decay * 0.4,
+        // High bells get a gentler modulation: their upper sidebands would pass the top of the band and fold back.
+        ModRatio = 3.5, ModIndex = 1.6 * Math.Min(1, 2500 / freq), ModDecay = decay * 0.4,
         Env = new Envelope(Attack: 0.002, Decay: decay, Gate: decay * 2, Release: decay * 0.2),
     };
 
@@ -49,10 +50,10 @@ internal static class Instruments
     };
 
     /// <summary>Brass-like fanfare voice: a saw that swells in and sings with a late vibrato.</summary>
-    public static Tone Horn(double at, double freq, double length, double gain) => new()
+    public static Tone Horn(double at, double freq, double length, double gain, double release = 0.07) => new()
     {
         At = at, Freq = freq, Gain = gain, Wave = Wave.Saw, Harmonics = 10,
-        Env = new Envelope(Attack: 0.025, Decay: 0.35, Sustain: 0.7, Gate: length, Release: 0.07),
+        Env = new Envelope(Attack: 0.025, Decay: 0.35, Sustain: 0.7, Gate: length, Release: release),
         VibratoRate = 5.5, VibratoDepth = 0.15, VibratoDelay = 0.25,
     };
 

@@ -297,7 +297,7 @@ internal static class SoundRecipes
     {
         var score = Score.OneShot();
         for (var i = 0; i < 3; i++)
-            score.Add(Horn(i * 0.1, Midi(67), 0.06, 0.55));
+            score.Add(Horn(i * 0.1, Midi(67), 0.06, 0.55, release: 0.02));
         foreach (var note in new[] { 72, 76, 79 })
             score.Add(Horn(0.3, Midi(note), 0.65, 0.4));
         score.Add(Horn(0.3, Midi(48), 0.65, 0.35));
