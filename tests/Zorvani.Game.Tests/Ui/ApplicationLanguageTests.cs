@@ -6,7 +6,7 @@ namespace Zorvani.Game.Tests.Ui;
 /// <summary>The static texts are shared by the whole process; every test touching them lives here.</summary>
 public class ApplicationLanguageTests
 {
-    private static readonly string[] DesignKeys =
+    private static readonly string[] TableKeys =
     [
         "Text_description_no_more_ads", "Text_description_no_more_park", "Text_description_no_more_car",
         "Text_description_discount_shop", "Text_description_earning_shop", "Text_description_earning_each_sec",
@@ -27,8 +27,8 @@ public class ApplicationLanguageTests
     [Fact]
     public void The_keys_are_the_text_fields_in_load_order()
     {
-        Assert.Equal(DesignKeys, ApplicationLanguage.Keys);
-        Assert.All(DesignKeys, key => Assert.NotNull(typeof(ApplicationLanguage).GetField(key, BindingFlags.Public | BindingFlags.Static)));
+        Assert.Equal(TableKeys, ApplicationLanguage.Keys);
+        Assert.All(TableKeys, key => Assert.NotNull(typeof(ApplicationLanguage).GetField(key, BindingFlags.Public | BindingFlags.Static)));
     }
 
     [Fact]
@@ -45,11 +45,11 @@ public class ApplicationLanguageTests
         var chinese = LanguageTable.Load(LanguageTable.DefaultDirectory, "zh-CHS");
 
         localizer.SwitchTo("ru");
-        var afterFirst = DesignKeys.ToDictionary(k => k, Field);
+        var afterFirst = TableKeys.ToDictionary(k => k, Field);
         localizer.SwitchTo("zh-CHS");
 
         Assert.Equal(2, loads);
-        foreach (var key in DesignKeys)
+        foreach (var key in TableKeys)
         {
             Assert.Equal(russian.Texts[key], afterFirst[key]);
             Assert.Equal(chinese.Texts[key], Field(key));
@@ -68,7 +68,7 @@ public class ApplicationLanguageTests
             return "[" + key + "]";
         });
 
-        Assert.Equal(DesignKeys, asked);
-        Assert.All(DesignKeys, key => Assert.Equal("[" + key + "]", Field(key)));
+        Assert.Equal(TableKeys, asked);
+        Assert.All(TableKeys, key => Assert.Equal("[" + key + "]", Field(key)));
     }
 }

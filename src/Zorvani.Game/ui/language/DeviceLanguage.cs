@@ -23,8 +23,8 @@ public static class DeviceLanguage
 
     /// <summary>
     /// A locale such as "de_DE.UTF-8", "fr_CA@euro", "zh_TW.Big5" or "zh-Hans-CN" to a language code.
-    /// Chinese counts only when the script or region says simplified or traditional; a bare "zh" is
-    /// as unspecified as "C" and gives English.
+    /// Chinese counts only when the script or region says simplified or traditional; a bare "zh"
+    /// names neither and, like "C", gives English.
     /// </summary>
     public static string FromLocale(string? locale)
     {

@@ -220,8 +220,7 @@ internal static class SoundRecipes
     {
         const double loop = 2.0;
         const double fade = 0.1;
-        var gate = loop;
-        var crossfade = new Envelope(Attack: fade, Gate: gate, Release: fade, LinearRelease: true);
+        var crossfade = new Envelope(Attack: fade, Gate: loop, Release: fade, LinearRelease: true);
         return Score.Loop(loop)
             .Add(new NoiseHit
             {

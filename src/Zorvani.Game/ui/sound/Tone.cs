@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Zorvani.Game.Ui.Sound;
 
 internal enum Wave
@@ -27,7 +28,7 @@ internal sealed class Tone : SynthEvent
 
     public Wave Wave { get; init; } = Wave.Sine;
 
-    /// <summary>Upper bound on additive harmonics; fewer are used where they would pass the top of hearing we keep.</summary>
+    /// <summary>Most harmonics a saw or square may have; high notes get fewer so none passes about 11 kHz.</summary>
     public int Harmonics { get; init; } = 8;
 
     public Envelope Env { get; init; } = new();
@@ -61,7 +62,7 @@ internal sealed class Tone : SynthEvent
         var count = env.Length;
         var dt = 1.0 / rate;
         var phase = 0.0;
-        // Keep harmonics under ~11 kHz: above that the additive waves only add hiss and aliasing risk.
+        // Above ~11 kHz harmonics only add hiss, and past half the sample rate they would fold back.
         var harmonics = Math.Clamp((int)(11000 / Math.Max(Freq, EndFreq)), 1, Harmonics);
         var table = Wave is Wave.Saw or Wave.Square ? Wavetable.Harmonic(Wave == Wave.Square, harmonics) : null;
 
