@@ -101,6 +101,20 @@ public class ClipSynthTests(SynthesisedClips clips) : IClassFixture<SynthesisedC
     }
 
     [Fact]
+    public void A_clip_hands_the_engine_its_name_rate_and_samples()
+    {
+        var clip = clips["Coins"];
+
+        var audio = clip.ToAudioClip();
+
+        Assert.Equal("Coins", audio.Name);
+        Assert.Equal(1, audio.Channels);
+        Assert.Equal(clip.SampleRate, audio.SampleRate);
+        Assert.Same(clip.Samples, audio.Samples);
+        Assert.Equal(clip.Duration, audio.LengthSeconds, 9);
+    }
+
+    [Fact]
     public void Every_start_makes_the_same_samples()
     {
         Assert.Equal(clips["ExploseGold"].Samples, ClipSynth.Sound(SoundId.ExploseGold).Samples);

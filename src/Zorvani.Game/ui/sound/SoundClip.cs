@@ -1,3 +1,5 @@
+using Zorvani.Engine.Audio;
+
 namespace Zorvani.Game.Ui.Sound;
 
 /// <summary>
@@ -7,4 +9,7 @@ namespace Zorvani.Game.Ui.Sound;
 public sealed record SoundClip(string Name, int SampleRate, short[] Samples, bool IsLoop)
 {
     public double Duration => (double)Samples.Length / SampleRate;
+
+    /// <summary>The clip as the engine's audio channels play it; the samples are shared, not copied.</summary>
+    public AudioClip ToAudioClip() => new(Name, Samples, SampleRate);
 }
