@@ -61,7 +61,7 @@ public sealed class StoreBench : IBenchmark
         report.Figure("secure reads", reads / watch.Elapsed.TotalSeconds, "reads/s");
 
         watch.Restart();
-        for (var i = 0; i < writes; i++) store.SetString("plain-" + (i % 500), "value");
+        for (var i = 0; i < writes; i++) store.SetString("plain-" + (i % 500), "value-" + i);
         watch.Stop();
         report.Figure("plain store writes", writes / watch.Elapsed.TotalSeconds, "writes/s");
 

@@ -20,6 +20,8 @@ public static class SecPlayerPrefs
         private static readonly Dictionary<string, string> EntryNames = new(StringComparer.Ordinal);
         private static readonly HashSet<string> WarnedKeys = new(StringComparer.Ordinal);
         private static Aes? _aes;
+        private static ICryptoTransform? _encryptor;
+        private static ICryptoTransform? _decryptor;
         private static string? _passphrase;
 
         private static IPreferenceStore Store => SaveStore.Current;
@@ -35,8 +37,12 @@ public static class SecPlayerPrefs
                 aes.Key = Encoding.UTF8.GetBytes(passphrase);
                 aes.Mode = CipherMode.ECB;
                 aes.Padding = PaddingMode.PKCS7;
+                _encryptor?.Dispose();
+                _decryptor?.Dispose();
                 _aes?.Dispose();
                 _aes = aes;
+                _encryptor = aes.CreateEncryptor();
+                _decryptor = aes.CreateDecryptor();
                 _passphrase = passphrase;
                 EntryNames.Clear();
             }
@@ -48,21 +54,25 @@ public static class SecPlayerPrefs
             lock (Gate) WarnedKeys.Clear();
         }
 
-        private static Aes Cipher
+        private static void EnsureCipher()
         {
-            get
-            {
-                if (_aes == null) UsePassphrase(GameSettings.Current.Passphrase);
-                return _aes!;
-            }
+            if (_aes == null) UsePassphrase(GameSettings.Current.Passphrase);
         }
 
         public static string Encrypt(string text)
         {
             ArgumentNullException.ThrowIfNull(text);
+            var plain = Encoding.UTF8.GetBytes(text);
             lock (Gate)
             {
-                return Convert.ToBase64String(Cipher.EncryptEcb(Encoding.UTF8.GetBytes(text), PaddingMode.PKCS7));
+                EnsureCipher();
+                // ECB transforms carry no state between messages, so one instance serves every call.
+                if (!_encryptor!.CanReuseTransform)
+                {
+                    _encryptor.Dispose();
+                    _encryptor = _aes!.CreateEncryptor();
+                }
+                return Convert.ToBase64String(_encryptor.TransformFinalBlock(plain, 0, plain.Length));
             }
         }
 
@@ -72,10 +82,28 @@ public static class SecPlayerPrefs
         {
             ArgumentNullException.ThrowIfNull(text);
             var bytes = Convert.FromBase64String(text);
+            byte[] plain;
             lock (Gate)
             {
-                return Encoding.UTF8.GetString(Cipher.DecryptEcb(bytes, PaddingMode.PKCS7));
+                EnsureCipher();
+                if (!_decryptor!.CanReuseTransform)
+                {
+                    _decryptor.Dispose();
+                    _decryptor = _aes!.CreateDecryptor();
+                }
+                try
+                {
+                    plain = _decryptor.TransformFinalBlock(bytes, 0, bytes.Length);
+                }
+                catch (CryptographicException)
+                {
+                    // A failed block may leave the transform part way; start the next call clean.
+                    _decryptor.Dispose();
+                    _decryptor = _aes!.CreateDecryptor();
+                    throw;
+                }
             }
+            return Encoding.UTF8.GetString(plain);
         }
 
         private static string EntryName(string key)

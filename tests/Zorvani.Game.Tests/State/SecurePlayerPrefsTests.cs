@@ -135,6 +135,9 @@ public class SecurePlayerPrefsTests
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.DoesNotContain(stored, warning.Message);
         Assert.DoesNotContain("twelve", warning.Message);
+
+        MyPlayerPrefs.SetInt("PlayerLevel", 4);
+        Assert.Equal(4, MyPlayerPrefs.GetInt("PlayerLevel", 1));
     }
 
     [Fact]
