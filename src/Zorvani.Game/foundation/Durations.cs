@@ -1,4 +1,4 @@
-namespace Zorvani.Game;
+namespace Zorvani.Game.Foundation;
 
 /// <summary>Animation lengths in seconds.</summary>
 public static class Durations

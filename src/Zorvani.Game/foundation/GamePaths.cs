@@ -1,4 +1,4 @@
-namespace Zorvani.Game;
+namespace Zorvani.Game.Foundation;
 
 /// <summary>Where the player's save and settings live.</summary>
 public static class GamePaths

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
-namespace Zorvani.Game;
+namespace Zorvani.Game.Foundation;
 
 /// <summary>
 /// Settings supplied with the build. The shipped file data/settings.default.json holds

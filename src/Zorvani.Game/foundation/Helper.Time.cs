@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zorvani.Engine.Timing;
+using Zorvani.Game.Foundation;
 
 namespace Zorvani.Game;
 

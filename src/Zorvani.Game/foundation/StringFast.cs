@@ -1,4 +1,4 @@
-namespace Zorvani.Game;
+namespace Zorvani.Game.Foundation;
 
 /// <summary>
 /// A reusable text builder for counters and countdowns that change every frame:

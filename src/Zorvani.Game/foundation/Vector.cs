@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zorvani.Game;
+namespace Zorvani.Game.Foundation;
 
 public static class Vector
 {

@@ -1,3 +1,4 @@
+using Zorvani.Game.Foundation;
 namespace Zorvani.Game.Online;
 
 public static class ProfilePicEnums

@@ -1,4 +1,5 @@
 using Zorvani.Engine.Diagnostics;
+using Zorvani.Game.Foundation;
 
 namespace Zorvani.Game.State;
 

@@ -1,4 +1,5 @@
 using Zorvani.Engine.Storage;
+using Zorvani.Game.Foundation;
 using static Zorvani.Game.State.SecPlayerPrefs;
 
 namespace Zorvani.Game.State;

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Storage;
+using Zorvani.Game.Foundation;
 
 namespace Zorvani.Game.State;
 

@@ -1,3 +1,4 @@
+using Zorvani.Game.Foundation;
 using Zorvani.Game.Online;
 using Zorvani.Game.State;
 using static Zorvani.Game.Online.ProfilePicEnums;

@@ -1,3 +1,4 @@
+using Zorvani.Game.Foundation;
 namespace Zorvani.Game.Tests.State;
 
 public sealed class GameSettingsTests : IDisposable

@@ -1,6 +1,7 @@
 using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Storage;
 using Zorvani.Engine.Timing;
+using Zorvani.Game.Foundation;
 using Zorvani.Game.Online;
 using Zorvani.Game.State;
 using static Zorvani.Game.State.SecPlayerPrefs;

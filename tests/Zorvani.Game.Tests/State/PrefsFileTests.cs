@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Zorvani.Engine.Diagnostics;
+using Zorvani.Game.Foundation;
 using Zorvani.Game.State;
 
 namespace Zorvani.Game.Tests.State;

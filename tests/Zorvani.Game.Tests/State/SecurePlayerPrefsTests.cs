@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Zorvani.Engine.Diagnostics;
+using Zorvani.Game.Foundation;
 using Zorvani.Game.State;
 using static Zorvani.Game.State.SecPlayerPrefs;
 
