@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Zorvani.Engine.Storage;
-using Zorvani.Game;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.State;
 using Zorvani.PrefsCrashProbe;
