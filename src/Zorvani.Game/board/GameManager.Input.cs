@@ -205,7 +205,7 @@ public sealed partial class GameManager
         FxExploseGold();
         FxDisplayGold(TrashBtn?.Transform.Position ?? _trashCentre, ApplicationManager.Instance?.AppendFromUnit(value, unit) ?? "");
         if (earning != null) earning.SetCoins(value, unit);
-        else Wallet.AddCoins(value, unit);
+        else Wallet.AddGold(value, unit, null);
         this.PlayAudioSound(AudioEnums.SoundId.ExploseGold, false);
         int x = car.GetIndexX(), y = car.GetIndexY();
         SetNodeInGrid(x, y, null);

@@ -36,17 +36,18 @@ public sealed partial class GameManager
         target.Init(newData);
         SetNodeInGrid(toX, toY, target);
         int stars = StarCount(newLevel);
-        var progression = GameActionManager.Instance;
-        progression?.SaveMergeExp(stars * newData.Exp);
+        // One SetExp per star, as the stars would give it, but now: a level-up it causes is saved with the merge.
+        var actions = GameActionManager.Instance;
+        for (int i = 0; i < stars; i++) actions?.SetExp(newData.Exp, refreshHud: false);
 
-        MakeMergeFx(dragged, target, stars, newData.Exp);
+        MakeMergeFx(dragged, target, stars);
         SetDisableNodeIconItem(fromX, fromY);
         _nodeComponentInDrag = null;
     }
 
     public static int StarCount(int newLevel) => newLevel <= 1 ? 0 : Math.Min(newLevel, MaxStars) - 1;
 
-    private void MakeMergeFx(NodeComponent dragged, NodeComponent target, int stars, int expPerStar)
+    private void MakeMergeFx(NodeComponent dragged, NodeComponent target, int stars)
     {
         var cellPosition = GetPositionWithIndex(target.GetIndexX(), target.GetIndexY());
         FxMergeTwo(cellPosition, target.Transform, dragged.Transform, () =>
@@ -61,7 +62,7 @@ public sealed partial class GameManager
             _IsReady = true;
             ScaleCarAfterMerge(target.Transform);
             CheckIfBoxIsEmpty();
-            MakeFxStarForEachCar(target, stars, expPerStar);
+            MakeFxStarForEachCar(target, stars);
             OnHowToPlayGameDone?.Invoke();
             if (target.GetLevel() > PlayerData.LastLevelUnlocked) SetUnlockHighItem(target.GetLevel());
             FXSunshine(target.GetPosition());
@@ -74,14 +75,14 @@ public sealed partial class GameManager
         car.PunchScale(0.8f, 0.68f, vibrato: 1, elasticity: 0.5f);
     }
 
-    private void MakeFxStarForEachCar(NodeComponent target, int stars, int expPerStar)
+    private void MakeFxStarForEachCar(NodeComponent target, int stars)
     {
         var end = UIGameManager.Instance?.GetPositionHubExp() ?? new Vector3(-4.6f, 11.8f, 0f);
         for (int i = 0; i < stars; i++)
             FxStarsExp(target.GetPosition(), end, () =>
             {
-                // The exp itself was saved when the merge was decided; a star's arrival only shows it.
-                GameActionManager.Instance?.ShowMergeExpArrived(expPerStar);
+                // The exp itself was given when the merge was decided; a star's arrival only shows it.
+                UIGameManager.Instance?.UpdateExpBar();
                 this.PlayAudioSound(AudioEnums.SoundId.Stars, false);
             });
     }
