@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Zorvani.Game.Ui.Sound;
+using Zorvani.Game.UI.Sound;
 
 namespace Zorvani.Bench;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Zorvani.Engine.Audio;
-using Zorvani.Game.Ui.Sound;
+using Zorvani.Game.UI.Sound;
 
 // Writes every synthesised clip as a WAV file and prints what can be checked without listening.
 if (args.Contains("--help") || args.Contains("-h") || args.Length > 1)

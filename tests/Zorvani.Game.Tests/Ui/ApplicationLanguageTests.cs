@@ -1,5 +1,5 @@
 using System.Reflection;
-using Zorvani.Game.Ui.Language;
+using Zorvani.Game.UI.Language;
 
 namespace Zorvani.Game.Tests.Ui;
 

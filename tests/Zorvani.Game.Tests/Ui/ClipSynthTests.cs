@@ -1,6 +1,6 @@
-using Zorvani.Game.Ui.Sound;
-using MusicId = Zorvani.Game.Ui.Sound.AudioEnums.MusicId;
-using SoundId = Zorvani.Game.Ui.Sound.AudioEnums.SoundId;
+using Zorvani.Game.UI.Sound;
+using MusicId = Zorvani.Game.UI.Sound.AudioEnums.MusicId;
+using SoundId = Zorvani.Game.UI.Sound.AudioEnums.SoundId;
 
 namespace Zorvani.Game.Tests.Ui;
 

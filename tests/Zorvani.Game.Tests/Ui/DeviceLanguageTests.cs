@@ -1,4 +1,4 @@
-using Zorvani.Game.Ui.Language;
+using Zorvani.Game.UI.Language;
 
 namespace Zorvani.Game.Tests.Ui;
 

@@ -1,5 +1,5 @@
-using Zorvani.Game.Ui.Language;
-using static Zorvani.Game.Ui.Language.LanguageEnums;
+using Zorvani.Game.UI.Language;
+using static Zorvani.Game.UI.Language.LanguageEnums;
 
 namespace Zorvani.Game.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Zorvani.Game.Ui.Language;
+using Zorvani.Game.UI.Language;
 
 namespace Zorvani.Game.Tests.Ui;
 

@@ -1,5 +1,5 @@
 using Zorvani.Engine.Diagnostics;
-using Zorvani.Game.Ui.Language;
+using Zorvani.Game.UI.Language;
 
 namespace Zorvani.Game.Tests.Ui;
 

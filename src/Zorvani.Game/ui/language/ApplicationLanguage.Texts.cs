@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Zorvani.Game.Ui.Language;
+namespace Zorvani.Game.UI.Language;
 
 // The static half of the language bridge: one text per key the game shows directly, each field
 // named as its key. The component half (singleton, localizer, ChangeLanguage) lives beside it.

@@ -1,4 +1,4 @@
-namespace Zorvani.Game.Ui.Language;
+namespace Zorvani.Game.UI.Language;
 
 /// <summary>
 /// Maps the session's locale to one of the game's languages. A desktop has no single

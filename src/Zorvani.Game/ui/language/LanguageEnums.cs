@@ -1,4 +1,4 @@
-namespace Zorvani.Game.Ui.Language;
+namespace Zorvani.Game.UI.Language;
 
 public static class LanguageEnums
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Zorvani.Engine.Diagnostics;
 
-namespace Zorvani.Game.Ui.Language;
+namespace Zorvani.Game.UI.Language;
 
 /// <summary>
 /// The texts of one language: a flat JSON object of key → text, one file per language code

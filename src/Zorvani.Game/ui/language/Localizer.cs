@@ -1,6 +1,6 @@
 using Zorvani.Engine.Diagnostics;
 
-namespace Zorvani.Game.Ui.Language;
+namespace Zorvani.Game.UI.Language;
 
 /// <summary>
 /// Serves the texts of the current language and announces every switch. Only languages with a

@@ -1,4 +1,4 @@
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 public static class AudioEnums
 {

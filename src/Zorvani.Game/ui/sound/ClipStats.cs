@@ -1,4 +1,4 @@
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>
 /// What we can check of a clip without ears: level, clipping and, for loops, the jump at the seam.

@@ -1,7 +1,7 @@
-using MusicId = Zorvani.Game.Ui.Sound.AudioEnums.MusicId;
-using SoundId = Zorvani.Game.Ui.Sound.AudioEnums.SoundId;
+using MusicId = Zorvani.Game.UI.Sound.AudioEnums.MusicId;
+using SoundId = Zorvani.Game.UI.Sound.AudioEnums.SoundId;
 
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>
 /// Makes every clip of the game in code, at start-up: nothing to ship, nothing to load. The same

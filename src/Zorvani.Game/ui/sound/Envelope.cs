@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>
 /// Loudness over a note's life: a rise over <see cref="Attack"/>, an exponential fall toward

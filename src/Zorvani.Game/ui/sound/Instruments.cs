@@ -1,4 +1,4 @@
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>The few voices the effects and the music are made of.</summary>
 internal static class Instruments

@@ -1,8 +1,8 @@
-using static Zorvani.Game.Ui.Sound.Instruments;
-using static Zorvani.Game.Ui.Sound.Pitch;
-using MusicId = Zorvani.Game.Ui.Sound.AudioEnums.MusicId;
+using static Zorvani.Game.UI.Sound.Instruments;
+using static Zorvani.Game.UI.Sound.Pitch;
+using MusicId = Zorvani.Game.UI.Sound.AudioEnums.MusicId;
 
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>
 /// The two music loops. The calm one is in C major, the turbo one in its relative A minor, so the

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>
 /// Filtered white noise: hats, snares, whooshes, crackle. Seeded, so every start of the game makes

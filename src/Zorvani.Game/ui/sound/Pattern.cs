@@ -1,4 +1,4 @@
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>
 /// A passage that repeats (a drum bar, a four-bar groove): rendered once, then added wherever it is

@@ -1,4 +1,4 @@
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 internal static class Pitch
 {

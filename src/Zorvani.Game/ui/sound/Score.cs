@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>
 /// The notes and hits of one clip, rendered into 16-bit PCM. A one-shot is as long as its last

@@ -1,6 +1,6 @@
 using Zorvani.Engine.Audio;
 
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>
 /// One synthesised clip: 16-bit mono PCM. <see cref="IsLoop"/> marks clips made to repeat without a

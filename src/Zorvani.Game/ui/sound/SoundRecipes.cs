@@ -1,8 +1,8 @@
-using static Zorvani.Game.Ui.Sound.Instruments;
-using static Zorvani.Game.Ui.Sound.Pitch;
-using SoundId = Zorvani.Game.Ui.Sound.AudioEnums.SoundId;
+using static Zorvani.Game.UI.Sound.Instruments;
+using static Zorvani.Game.UI.Sound.Pitch;
+using SoundId = Zorvani.Game.UI.Sound.AudioEnums.SoundId;
 
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>
 /// One short effect per sound, each shaped for the moment it marks. Taps and clicks are quiet and

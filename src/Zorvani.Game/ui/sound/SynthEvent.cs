@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 /// <summary>Something that sounds in a <see cref="Score"/>: it adds its samples into the mix.</summary>
 internal abstract class SynthEvent

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zorvani.Game.Ui.Sound;
+namespace Zorvani.Game.UI.Sound;
 
 internal enum Wave
 {
