@@ -82,7 +82,7 @@ public sealed partial class GameManager
             FxStarsExp(target.GetPosition(), end, () =>
             {
                 // The exp itself was given when the merge was decided; a star's arrival only shows it.
-                UIGameManager.Instance?.UpdateExpBar();
+                UIGameManager.Instance?.UpdateTextExp();
                 this.PlayAudioSound(AudioEnums.SoundId.Stars, false);
             });
     }

@@ -41,7 +41,7 @@ public sealed class BasePlaneMoving : Component, IMoving
         index = indexPoint;
         GameMovingManager.Instance?.RegisterMoving(this, _ItemNodeData, indexPoint, _ItemNodeData.PerCircleTime);
         EarningManager.Instance?.RegisterData(_ItemNodeData);
-        UIGameManager.Instance?.UpdateProfitPerSec();
+        UIGameManager.Instance?.UpdateTextProfitPerSec();
     }
 
     public void Stop() => UnRegister();
@@ -50,7 +50,7 @@ public sealed class BasePlaneMoving : Component, IMoving
     {
         GameMovingManager.Instance?.UnRegisterMoving(this);
         if (_ItemNodeData != null) EarningManager.Instance?.UnRegisterData(_ItemNodeData);
-        UIGameManager.Instance?.UpdateProfitPerSec();
+        UIGameManager.Instance?.UpdateTextProfitPerSec();
     }
 
     public void ReturnToPools() => PoolExtension.SetPool(_PoolId, GameObject);

@@ -88,7 +88,7 @@ public sealed class ClaimManager : NodeComponent
         }
         Helper.MinusValue(PlayerData.Coins.EncValue, PlayerData.CoinUnit, price, unit, PlayerData.Coins, out PlayerData.CoinUnit);
         PlayerData.SaveCoins();
-        UIGameManager.Instance?.UpdateCoinsText(animate: false);
+        UIGameManager.Instance?.UpdateTextCoins(false);
         PlayerData.SaveClaimCoinsFlag(level, 1);
         PoolExtension.SetPool(GetPoolId(), GameObject);
         GameManager.Instance?.SetTimer(level, GetIndexX(), GetIndexY());

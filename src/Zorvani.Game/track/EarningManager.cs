@@ -59,7 +59,7 @@ public sealed class EarningManager : Singleton<EarningManager>
     {
         _percentPlus = EarningBonus();
         UpdateReal();
-        UIGameManager.Instance?.UpdateProfitPerSec();
+        UIGameManager.Instance?.UpdateTextProfitPerSec();
     }
 
     private void UpdateReal()
@@ -84,7 +84,7 @@ public sealed class EarningManager : Singleton<EarningManager>
     {
         Helper.AddValue(PlayerData.Coins, ref PlayerData.CoinUnit, quantity, unit);
         PlayerData.SaveCoins();
-        UIGameManager.Instance?.UpdateCoinsText(animate: false);
+        UIGameManager.Instance?.UpdateTextCoins(false);
     }
 
     public string GetProfitPerSec() => ApplicationManager.Instance?.AppendFromUnit(_realProfitPerSec, _realProfitUnit) ?? "0";

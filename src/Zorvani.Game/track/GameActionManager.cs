@@ -27,14 +27,14 @@ public sealed class GameActionManager : Singleton<GameActionManager>
             LevelUp();
         }
         PlayerData.SaveExp();
-        if (refreshHud) UIGameManager.Instance?.UpdateExpBar();
+        if (refreshHud) UIGameManager.Instance?.UpdateTextExp();
     }
 
     public void LevelUp()
     {
         PlayerData.Level = Math.Clamp(PlayerData.Level + 1, 0, GameConfig.MaxLevel);
         PlayerData.SaveLevel();
-        UIGameManager.Instance?.UpdateLevelText();
+        UIGameManager.Instance?.UpdateTextLevel();
         Contains.ExpNeedReach = GameAssets.Data.LevelData.GetExpWithLevel(PlayerData.Level);
 
         var board = GameManager.Instance;
