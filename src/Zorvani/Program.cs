@@ -1,1 +1,16 @@
-﻿Console.WriteLine("Hello, World!");
+using Zorvani;
+using Zorvani.Engine.Core;
+using Zorvani.Engine.Raylib.Diagnostics;
+
+var command = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
+if (command.Options is not { } options)
+{
+    (command.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(command.Message);
+    return command.ExitCode;
+}
+if (options.RenderCheckFile is { } renderCheck) return RenderCheck.Run(renderCheck);
+
+using var stop = StopSignals.Listen();
+var world = new World();
+PlaceholderScene.Configure(world, options.DataDirectory);
+return GameRunner.Run(world, options, stop.Token);
