@@ -1,0 +1,27 @@
+using Zorvani.Window.Tests.Support;
+
+namespace Zorvani.Window.Tests.Program;
+
+/// <summary>The real program's exit codes and streams, for the runs that need no window.</summary>
+public sealed class ProgramProcessTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("zorvani-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Theory]
+    [InlineData("--help", 0, "out", "Usage:")]
+    [InlineData("--frobnicate", 2, "err", "Usage:")]
+    [InlineData("--headless --screenshot {root}/s.png --quit-after 1", 2, "err", "cannot be combined with --headless")]
+    [InlineData("--data-dir {root}/file/sub", 1, "err", "cannot use the data directory")]
+    [InlineData("--headless --quit-after 0.3 --data-dir {root}/data", 0, "out", "scene loaded: Placeholder")]
+    public void The_program_exits_with_the_code_and_message_of_its_command_line(string line, int code, string stream, string expected)
+    {
+        File.WriteAllText(Path.Combine(_root, "file"), "");
+        var run = ProgramRun.Run(TimeSpan.FromSeconds(30), line.Replace("{root}", _root).Split(' '));
+
+        Assert.True(code == run.ExitCode, run.ToString());
+        Assert.Contains(expected, stream == "out" ? run.Stdout : run.Stderr);
+        if (code == 1) Assert.Single(run.Stderr.Trim().Split('\n'));
+    }
+}
