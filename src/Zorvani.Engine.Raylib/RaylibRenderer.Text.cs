@@ -74,6 +74,7 @@ public sealed partial class RaylibRenderer
         float width = 0f;
         foreach (var rune in line.EnumerateRunes())
         {
+            if (rune.Value < 0x20) continue;
             var face = _fonts.Lookup(rune.Value, out var glyph, out bool found);
             width += found ? glyph.Advance * em * face.Metrics.LineEm / face.BaseSize : MissingAdvance(rune, em);
         }
@@ -93,6 +94,8 @@ public sealed partial class RaylibRenderer
         float x = origin.X;
         foreach (var rune in line.EnumerateRunes())
         {
+            // Control characters (a stray \r of a Windows line end, tabs) take no room and draw nothing.
+            if (rune.Value < 0x20) continue;
             var face = _fonts.Lookup(rune.Value, out var glyph, out bool found);
             if (!found)
             {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zorvani.Engine.Core;
+using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Hosting;
 using Zorvani.Engine.Timing;
 
@@ -15,12 +16,22 @@ public static class HeadlessRun
         var host = new HeadlessHost(world, new RealClock(), new NullRenderer());
         var watch = Stopwatch.StartNew();
         double next = 0;
+        string ended = "the game quit";
         try
         {
-            while (!world.HasQuit && !stop.IsCancellationRequested)
+            while (!world.HasQuit)
             {
+                if (stop.IsCancellationRequested)
+                {
+                    ended = "a stop signal";
+                    break;
+                }
                 host.Step();
-                if (options.QuitAfterSeconds is { } q && world.Time.UnscaledTime >= q - 1e-9) break;
+                if (options.QuitAfterSeconds is { } q && world.Time.UnscaledTime >= q - 1e-9)
+                {
+                    ended = $"{q} s had passed";
+                    break;
+                }
                 next += FrameSeconds;
                 double wait = next - watch.Elapsed.TotalSeconds;
                 if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
@@ -31,6 +42,7 @@ public static class HeadlessRun
         {
             world.Shutdown();
         }
+        Log.Info($"run ended: {ended}");
         return 0;
     }
 }

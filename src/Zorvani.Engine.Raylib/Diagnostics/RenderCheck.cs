@@ -70,7 +70,8 @@ public static class RenderCheck
     /// <summary>Opens a window, draws the card for a few frames (so late-loaded characters show) and writes FILE and FILE.txt.</summary>
     public static int Run(string pngPath)
     {
-        if (!WindowSetup.Open(Width, Height, "Zorvani render check")) return 1;
+        using var window = RaylibWindow.Open(Width, Height, "Zorvani render check");
+        if (window == null) return 1;
         try
         {
             using var fonts = FontSet.Load();
@@ -91,10 +92,6 @@ public static class RenderCheck
         {
             Log.Error($"render check: {e.Message}");
             return 1;
-        }
-        finally
-        {
-            RL.CloseWindow();
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Diagnostics;
@@ -35,37 +36,50 @@ public sealed class RaylibWindowHost
     /// <summary>Opens the window and runs until the run ends; 0 when all went well, 1 when the window or the asked-for screenshot failed.</summary>
     public int Run()
     {
-        if (!WindowSetup.Open(_options.Width, _options.Height, _options.Title, _options.VSync, _options.Msaa))
+        var window = RaylibWindow.Open(_options.Width, _options.Height, _options.Title, _options.VSync, _options.Msaa);
+        if (window == null)
         {
             _world.Shutdown();
             return 1;
         }
+        if (_options.MaxFramesPerSecond > 0) RL.SetTargetFPS(_options.MaxFramesPerSecond);
         FontSet? fonts = null;
         RaylibRenderer? renderer = null;
         try
         {
+            var watch = Stopwatch.StartNew();
             fonts = FontSet.Load(_options.Codepoints);
-            Log.Info($"fonts: {fonts.Description}");
+            Log.Info($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
             renderer = new RaylibRenderer(fonts);
             return Loop(renderer);
         }
         finally
         {
-            // Shut the world down while the window still exists: its last handlers may save, never draw.
-            _world.Shutdown();
-            renderer?.Dispose();
-            fonts?.Dispose();
-            RL.CloseWindow();
+            try
+            {
+                // Shut the world down while the window still exists: its last handlers may save, never draw.
+                _world.Shutdown();
+            }
+            finally
+            {
+                renderer?.Dispose();
+                fonts?.Dispose();
+                window.Dispose();
+            }
         }
     }
 
     private int Loop(RaylibRenderer renderer)
     {
         var clock = new RealClock();
-        int result = 0;
-        bool minimized = false;
-        while (!RL.WindowShouldClose() && !_world.QuitRequested && !_world.HasQuit && !_options.Stop.IsCancellationRequested)
+        bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
+        string ended;
+        while (true)
         {
+            if (RL.WindowShouldClose()) { ended = "the window was closed"; break; }
+            if (_world.QuitRequested || _world.HasQuit) { ended = "the game quit"; break; }
+            if (_options.Stop.IsCancellationRequested) { ended = "a stop signal"; break; }
+
             // A minimised window is the desktop's "in the background": the world pauses and stands still.
             if (RL.IsWindowMinimized())
             {
@@ -85,19 +99,31 @@ public sealed class RaylibWindowHost
             SyncScreen();
             ReadInput();
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
-            bool shot = RL.IsKeyPressed(KeyboardKey.F12);
+            bool keyShot = RL.IsKeyPressed(KeyboardKey.F12);
 
             _world.Step(clock.NextFrameSeconds());
             bool last = _options.QuitAfterSeconds is { } quitAfter && _world.Time.UnscaledTime >= quitAfter - 1e-9;
 
             RL.BeginDrawing();
             _world.Render(renderer);
-            if (shot) SaveKeyScreenshot();
-            if (last && _options.ScreenshotFile is { } file && !SaveScreenshot(file)) result = 1;
+            if (keyShot) SaveKeyScreenshot();
+            if (last && _options.ScreenshotFile is { } file)
+            {
+                screenshotFailed = !SaveScreenshot(file);
+                screenshotDue = false;
+            }
             RL.EndDrawing();
-            if (last) break;
+            if (last) { ended = $"{_options.QuitAfterSeconds} s had passed"; break; }
         }
-        return result;
+
+        Log.Info($"run ended: {ended}");
+        if (screenshotDue)
+        {
+            // Whoever asked for the picture is waiting for it; an early end must not look like success.
+            Log.Error($"screenshot: the run ended before {_options.QuitAfterSeconds} s, so {_options.ScreenshotFile} was not written");
+            return 1;
+        }
+        return screenshotFailed ? 1 : 0;
     }
 
     private void SyncScreen()

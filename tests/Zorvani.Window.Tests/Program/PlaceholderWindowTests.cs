@@ -6,7 +6,7 @@ namespace Zorvani.Window.Tests.Program;
 [Collection(WindowCollection.Name)]
 public sealed class PlaceholderWindowTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("zorvani-window-").FullName;
+    private readonly string _root = Directory.CreateTempSubdirectory("zorvani-placeholder-").FullName;
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 

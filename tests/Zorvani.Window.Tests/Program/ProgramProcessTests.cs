@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Zorvani.Window.Tests.Support;
 
 namespace Zorvani.Window.Tests.Program;
@@ -23,5 +24,19 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.True(code == run.ExitCode, run.ToString());
         Assert.Contains(expected, stream == "out" ? run.Stdout : run.Stderr);
         if (code == 1) Assert.Single(run.Stderr.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public async Task A_stop_signal_ends_the_run_in_order_like_closing_the_window()
+    {
+        using var process = ProgramRun.Start("--headless", "--data-dir", Path.Combine(_root, "data"));
+        // Wait until the game is running, then ask it to stop the way a desktop session does at logout.
+        var first = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Contains("scene loaded", first);
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])) await kill.WaitForExitAsync();
+        var run = ProgramRun.Finish(process, TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("run ended: a stop signal", run.Stdout);
     }
 }
