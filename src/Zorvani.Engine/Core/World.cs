@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvani.Engine.Audio;
 using Zorvani.Engine.Input;
 using Zorvani.Engine.Rendering;
 using Zorvani.Engine.Routines;
@@ -44,6 +45,8 @@ public sealed partial class World
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
     public SortingLayers SortingLayers { get; }
+    /// <summary>The sound device; silent until a host with audio installs its own.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
     internal Lifecycle Lifecycle { get; }
 
     public bool IsPaused { get; private set; }
@@ -104,6 +107,7 @@ public sealed partial class World
             Routines.Update();
             UpdateTweens();
             Lifecycle.RunLateUpdate();
+            Audio.Update();
         }
         finally
         {
