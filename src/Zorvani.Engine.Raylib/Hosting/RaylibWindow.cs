@@ -15,6 +15,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Null, with a line in the log, when no window can be opened (no display).</summary>
     public static RaylibWindow? Open(int width, int height, string title, bool vsync = true, bool msaa = true)
     {
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            Log.Error($"cannot open a window: {reason}; --headless runs the game without one");
+            return null;
+        }
         // raylib's start-up chatter stays out of the game's log; its warnings and errors still show.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: a minimised window keeps the loop alive, so the host can pause the world itself.
@@ -41,8 +46,7 @@ public sealed class RaylibWindow : IDisposable
         if (!RL.IsWindowReady())
         {
             DeleteScratch(scratch);
-            Log.Error("cannot open a window (is there a display? DISPLAY is " +
-                      (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"'{d}'" : "not set") + "); --headless runs without one");
+            Log.Error("cannot open a window: raylib could not create it (see its warnings above); --headless runs the game without one");
             return null;
         }
         // Escape belongs to the game (it is the phone's back button), not a way to close the window.

@@ -26,6 +26,20 @@ public sealed class ProgramProcessTests : IDisposable
         if (code == 1) Assert.Single(run.Stderr.Trim().Split('\n'));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void Without_a_reachable_display_the_window_run_says_so_and_exits_with_1(string? display)
+    {
+        // raylib would crash the process here; the program checks the display first.
+        var run = ProgramRun.Run(TimeSpan.FromSeconds(30), new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--data-dir", Path.Combine(_root, "data"), "--quit-after", "1");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("cannot open a window", run.Stderr);
+        Assert.Contains("--headless", run.Stderr);
+    }
+
     [Fact]
     public async Task A_stop_signal_ends_the_run_in_order_like_closing_the_window()
     {
