@@ -83,16 +83,21 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>A fan of textured triangles from the centre to the outline of the filled part: exact at any amount, no steps.</summary>
+    /// <summary>
+    /// A fan of textured triangles from the centre to the outline of the filled part: exact at any
+    /// amount, no steps. Each triangle goes to raylib as a quad with its last corner doubled:
+    /// rlgl's batch resets the texture whenever the draw mode changes, and every other picture is
+    /// drawn as quads, so staying with quads keeps the texture bound.
+    /// </summary>
     private static void DrawRadial(Texture2D texture, in PictureDraw draw, Raylib_cs.Color tint)
     {
         Span<Vector2> outline = stackalloc Vector2[PictureLayout.MaxRadialPoints];
         int n = PictureLayout.RadialOutline(draw.FillAmount, outline);
         if (n < 2) return;
         var centre = Corner(new Vector2(0.5f, 0.5f), draw, out var centreUv);
-        Rlgl.CheckRenderBatchLimit(3 * (n - 1));
+        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i + 1 < n; i++)
         {
@@ -100,17 +105,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             var b = Corner(outline[i + 1], draw, out var uvB);
             // raylib culls triangles that run clockwise on screen; a flip or the sweep can make either order.
             float cross = (a.X - centre.X) * (b.Y - centre.Y) - (a.Y - centre.Y) * (b.X - centre.X);
+            if (cross >= 0) (a, uvA, b, uvB) = (b, uvB, a, uvA);
             Vertex(centre, centreUv);
-            if (cross < 0)
-            {
-                Vertex(a, uvA);
-                Vertex(b, uvB);
-            }
-            else
-            {
-                Vertex(b, uvB);
-                Vertex(a, uvA);
-            }
+            Vertex(a, uvA);
+            Vertex(b, uvB);
+            Vertex(b, uvB);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

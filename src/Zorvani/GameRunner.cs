@@ -4,11 +4,21 @@ using Zorvani.Engine.Raylib.Hosting;
 
 namespace Zorvani;
 
-/// <summary>Runs a configured world in a window or headless, as the options say; the process's exit code.</summary>
+/// <summary>Builds the world, lets the game set it up, and runs it in a window or headless; the process's exit code.</summary>
 public static class GameRunner
 {
-    public static int Run(World world, LaunchOptions options, CancellationToken stop)
+    public static int Run(LaunchOptions options, CancellationToken stop, Action<World> configure)
     {
+        var world = new World();
+        try
+        {
+            configure(world);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game could not start: {e}");
+            return 1;
+        }
         try
         {
             if (options.Headless) return HeadlessRun.Run(world, options, stop);

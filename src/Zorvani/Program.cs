@@ -1,5 +1,4 @@
 using Zorvani;
-using Zorvani.Engine.Core;
 using Zorvani.Engine.Raylib.Diagnostics;
 
 var command = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
@@ -11,6 +10,4 @@ if (command.Options is not { } options)
 if (options.RenderCheckFile is { } renderCheck) return RenderCheck.Run(renderCheck);
 
 using var stop = StopSignals.Listen();
-var world = new World();
-PlaceholderScene.Configure(world, options.DataDirectory);
-return GameRunner.Run(world, options, stop.Token);
+return GameRunner.Run(options, stop.Token, world => PlaceholderScene.Configure(world, options.DataDirectory));

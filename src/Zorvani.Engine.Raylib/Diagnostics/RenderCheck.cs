@@ -24,6 +24,10 @@ public static class RenderCheck
     public const float RadialSize = 100f;
     public static Vector2 RadialCentre(int i) => new(75 + 120 * i, 110);
 
+    /// <summary>The red and green halves picture filled three quarters: its colours must survive the fan.</summary>
+    public static readonly Vector2 ColouredRadialCentre = new(150, 360);
+    public const float ColouredRadialSize = 80f, ColouredRadialAmount = 0.75f;
+
     public const float BarAmount = 0.3f;
     public static readonly Vector2 HorizontalCentre = new(135, 240), HorizontalSize = new(200, 60);
     public static readonly Vector2 VerticalCentre = new(405, 300), VerticalSize = new(100, 200);
@@ -100,6 +104,7 @@ public static class RenderCheck
         r.BeginFrame(Band, Viewport, Color.Black);
         for (int i = 0; i < RadialAmounts.Length; i++)
             r.DrawPicture(new PictureDraw(p.White, RadialCentre(i), new Vector2(RadialSize), 0, Color.White, Fill: FillMethod.Radial360, FillAmount: RadialAmounts[i]));
+        r.DrawPicture(new PictureDraw(p.Halves, ColouredRadialCentre, new Vector2(ColouredRadialSize), 0, Color.White, Fill: FillMethod.Radial360, FillAmount: ColouredRadialAmount));
         r.DrawPicture(new PictureDraw(p.White, HorizontalCentre, HorizontalSize, 0, Color.White, Fill: FillMethod.Horizontal, FillAmount: BarAmount));
         r.DrawPicture(new PictureDraw(p.White, VerticalCentre, VerticalSize, 0, Color.White, Fill: FillMethod.Vertical, FillAmount: BarAmount));
         r.DrawPicture(new PictureDraw(p.Frame, SlicedCentre1, SlicedSize, 0, Color.White, Sliced: true, SlicedScale: 1f));

@@ -49,6 +49,19 @@ public sealed class RenderCheckTests(RenderCheckCard card) : IClassFixture<Rende
     }
 
     [DisplayFact]
+    public void A_radial_fill_shows_the_picture_itself()
+    {
+        var png = Png;
+        var c = ColouredRadialCentre;
+        float d = ColouredRadialSize / 4f;
+        // Three quarters of a red-left, green-right picture: green on the right, red bottom left, nothing top left.
+        Assert.True(Png.Near(png.At(c.X + d, c.Y - d), 0, 255, 0, 30), $"top right: {png.At(c.X + d, c.Y - d)}");
+        Assert.True(Png.Near(png.At(c.X + d, c.Y + d), 0, 255, 0, 30), $"bottom right: {png.At(c.X + d, c.Y + d)}");
+        Assert.True(Png.Near(png.At(c.X - d, c.Y + d), 255, 0, 0, 30), $"bottom left: {png.At(c.X - d, c.Y + d)}");
+        Assert.True(Png.Near(png.At(c.X - d, c.Y - d), 0, 0, 0, 10), $"top left: {png.At(c.X - d, c.Y - d)}");
+    }
+
+    [DisplayFact]
     public void A_horizontal_fill_keeps_the_left_part_and_a_vertical_fill_the_bottom_part()
     {
         var png = Png;
