@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Zorvani.Engine.Imaging;
@@ -20,6 +21,7 @@ public enum BlendMode
 internal static class Blend
 {
     /// <summary>Blends premultiplied source colours scaled by coverage onto destination pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Row(Span<Vector4> dst, ReadOnlySpan<Vector4> src, ReadOnlySpan<float> cover, BlendMode mode)
     {
         switch (mode)
@@ -29,7 +31,9 @@ internal static class Blend
                 {
                     float c = cover[i];
                     if (c <= 0) continue;
-                    var s = src[i] * c;
+                    var s = src[i];
+                    if (c >= 1f && s.W >= 1f) { dst[i] = s; continue; }
+                    s *= c;
                     dst[i] = s + dst[i] * (1 - s.W);
                 }
                 break;

@@ -1,8 +1,10 @@
+using System.Runtime.CompilerServices;
 namespace Zorvani.Engine.Imaging;
 
 /// <summary>Three box passes each way: close to a Gaussian of sigma ≈ radius, at a cost independent of the radius.</summary>
 internal static class Blur
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(float[] data, int width, int height, int radius)
     {
         if (radius < 1 || width <= 0 || height <= 0) return;
@@ -14,15 +16,17 @@ internal static class Blur
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxLine(float[] data, int start, int step, int count, int r, float[] tmp)
     {
-        for (int i = 0; i < count; i++) tmp[i] = data[start + i * step];
+        for (int i = 0, j = start; i < count; i++, j += step) tmp[i] = data[j];
         float inv = 1f / (2 * r + 1);
         float sum = 0;
-        for (int i = -r; i <= r; i++) sum += i >= 0 && i < count ? tmp[i] : 0;
-        for (int i = 0; i < count; i++)
+        int head = Math.Min(r, count - 1);
+        for (int i = 0; i <= head; i++) sum += tmp[i];
+        for (int i = 0, j = start; i < count; i++, j += step)
         {
-            data[start + i * step] = sum * inv;
+            data[j] = sum * inv;
             int add = i + r + 1, remove = i - r;
             if (add < count) sum += tmp[add];
             if (remove >= 0) sum -= tmp[remove];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Zorvani.Engine.Imaging;
@@ -71,6 +72,7 @@ public sealed class Canvas
     }
 
     /// <summary>Limits later drawing to the inside of the shape, intersected with any earlier clip, until Restore.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClipTo(Shape path)
     {
         var cov = _raster.Rasterize(path.Flatten(Transform), 0, 0, 0, Width, Height);
@@ -96,6 +98,7 @@ public sealed class Canvas
     }
 
     /// <summary>Draws another canvas of the same size on top, pixel for pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawLayer(Canvas layer, float opacity = 1f, BlendMode mode = BlendMode.Normal)
     {
         RequireSameSize(layer);
@@ -111,6 +114,7 @@ public sealed class Canvas
     /// Draws a blurred, tinted copy of a layer's alpha shifted by offset (device pixels): a drop
     /// shadow, a glow or, with spread near 1, a soft outline grown around the layer's shapes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawLayerShadow(Canvas layer, Color32 colour, float blur, Vector2 offset = default, float spread = 0f, BlendMode mode = BlendMode.Normal)
     {
         RequireSameSize(layer);
@@ -138,6 +142,7 @@ public sealed class Canvas
     }
 
     /// <summary>Draws a picture mapped by placement (picture pixels to local units) with bilinear sampling.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawImage(PixelImage image, Matrix3x2 placement, float opacity = 1f, BlendMode mode = BlendMode.Normal)
     {
         var toDevice = placement * Transform;
@@ -170,18 +175,25 @@ public sealed class Canvas
 
     public Color32 GetPixel(int x, int y) => ToColor(_px[y * Width + x]);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage ToImage()
     {
         var img = new PixelImage(Width, Height);
         var dst = img.Pixels;
-        for (int i = 0; i < _px.Length; i++)
+        for (int i = 0, o = 0; i < _px.Length; i++, o += 4)
         {
-            var c = ToColor(_px[i]);
-            int o = i * 4;
-            dst[o] = c.R;
-            dst[o + 1] = c.G;
-            dst[o + 2] = c.B;
-            dst[o + 3] = c.A;
+            var p = _px[i];
+            float a = p.W;
+            if (a <= 1f / 512f)
+            {
+                dst[o] = dst[o + 1] = dst[o + 2] = dst[o + 3] = 0;
+                continue;
+            }
+            var straight = Vector4.Clamp(p * (255f / a), Vector4.Zero, new Vector4(255f));
+            dst[o] = (byte)(straight.X + 0.5f);
+            dst[o + 1] = (byte)(straight.Y + 0.5f);
+            dst[o + 2] = (byte)(straight.Z + 0.5f);
+            dst[o + 3] = (byte)(MathF.Min(a, 1f) * 255f + 0.5f);
         }
         return img;
     }
@@ -202,6 +214,7 @@ public sealed class Canvas
 
     // ---- internals ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillDevice(List<(List<Vector2> Points, bool Closed)> contours, Paint paint, BlendMode mode, float blurPx, float opacity)
     {
         if (_clipBox.X1 <= _clipBox.X0 || _clipBox.Y1 <= _clipBox.Y0 || opacity <= 0) return;
@@ -225,17 +238,21 @@ public sealed class Canvas
         for (int y = y0; y < y1; y++)
         {
             var src = cov.Data.AsSpan((y - cov.Y) * cov.Width + (x0 - cov.X), w);
-            bool any = false;
-            for (int i = 0; i < w; i++)
-            {
-                float c = src[i] * opacity;
-                cover[i] = c;
-                any |= c > 0;
-            }
-            if (!any) continue;
+            for (int i = 0; i < w; i++) cover[i] = src[i] * opacity;
             ApplyClip(cover, y, x0);
-            if (!solid) paint.Row(y, x0, paintRow, toLocal);
-            Blend.Row(_px.AsSpan(y * Width + x0, w), paintRow, cover, mode);
+            // Only runs of covered pixels are painted, so a thin ring costs its area, not its box.
+            int x = 0;
+            while (x < w)
+            {
+                while (x < w && cover[x] <= 0) x++;
+                if (x >= w) break;
+                int start = x;
+                while (x < w && cover[x] > 0) x++;
+                int len = x - start;
+                var paintRun = paintRow.Slice(start, len);
+                if (!solid) paint.Row(y, x0 + start, paintRun, toLocal);
+                Blend.Row(_px.AsSpan(y * Width + x0 + start, len), paintRun, cover.Slice(start, len), mode);
+            }
         }
     }
 
@@ -251,6 +268,7 @@ public sealed class Canvas
         ApplyClip(cover, y, x0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyClip(Span<float> cover, int y, int x0)
     {
         if (_clip is null) return;

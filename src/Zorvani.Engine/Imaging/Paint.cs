@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Zorvani.Engine.Imaging;
@@ -73,6 +74,7 @@ public sealed class Paint
     public static GradientStop Stop(float offset, Color32 c) => new(offset, c);
 
     /// <summary>Writes premultiplied colours for pixels x0..x0+count−1 of row y; toLocal maps device pixel centres to paint space.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Row(int y, int x0, Span<Vector4> dst, in Matrix3x2 toLocal)
     {
         switch (Kind)
@@ -88,16 +90,34 @@ public sealed class Paint
                 var step = new Vector2(toLocal.M11, toLocal.M12);
                 float t = Vector2.Dot(start - P0, d) / len2;
                 float dt = Vector2.Dot(step, d) / len2;
-                for (int i = 0; i < dst.Length; i++, t += dt) dst[i] = Sample(t);
+                if (Spread == Spread.Pad)
+                {
+                    var lut = Lut;
+                    const float scale = LutSize - 1;
+                    for (int i = 0; i < dst.Length; i++, t += dt)
+                    {
+                        int k = (int)(t * scale + 0.5f);
+                        dst[i] = lut[k < 0 ? 0 : k > LutSize - 1 ? LutSize - 1 : k];
+                    }
+                }
+                else
+                {
+                    for (int i = 0; i < dst.Length; i++, t += dt) dst[i] = Sample(t);
+                }
                 return;
             }
             case PaintKind.Radial:
             {
                 var start = Vector2.Transform(Vector2.Transform(new Vector2(x0 + 0.5f, y + 0.5f), toLocal) - P0, Shape);
                 var step = Vector2.TransformNormal(new Vector2(toLocal.M11, toLocal.M12), Shape);
-                float inv = 1f / MathF.Max(Radius, 1e-6f);
+                float scale = (LutSize - 1) / MathF.Max(Radius, 1e-6f);
+                var lut = Lut;
                 var p = start;
-                for (int i = 0; i < dst.Length; i++, p += step) dst[i] = Sample(p.Length() * inv);
+                for (int i = 0; i < dst.Length; i++, p += step)
+                {
+                    int k = (int)(MathF.Sqrt(p.X * p.X + p.Y * p.Y) * scale + 0.5f);
+                    dst[i] = lut[k > LutSize - 1 ? LutSize - 1 : k];
+                }
                 return;
             }
             case PaintKind.Sweep:
@@ -126,6 +146,7 @@ public sealed class Paint
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector4 Sample(float t)
     {
         switch (Spread)

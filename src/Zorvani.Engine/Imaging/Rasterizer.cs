@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Zorvani.Engine.Imaging;
@@ -23,6 +24,7 @@ internal sealed class Rasterizer
     /// Rasterizes device-space contours (each closed implicitly) over their bounds grown by margin
     /// and limited to the given box. The returned buffer is owned by the rasterizer until the next call.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Coverage Rasterize(List<(List<Vector2> Points, bool Closed)> contours, float margin,
         int limitX0, int limitY0, int limitX1, int limitY1)
     {
@@ -112,6 +114,7 @@ internal sealed class Rasterizer
         Line(ax, ay, bx, by, dir);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Line(float x0, float y0, float x1, float y1, float dir)
     {
         if (y1 <= y0) return;

@@ -250,6 +250,16 @@ public sealed class Shape
         return p;
     }
 
+    /// <summary>The band a stroke of this width would cover, as a fillable shape (useful for clipping to a stroke).</summary>
+    public Shape StrokeOutline(float width, float tolerance = 0.1f)
+    {
+        var result = new Shape();
+        if (width <= 0) return result;
+        foreach (var (pts, closed) in Stroker.Outline(Flatten(Matrix3x2.Identity, tolerance), width / 2f))
+            AppendContour(result, pts, closed);
+        return result;
+    }
+
     /// <summary>A copy with every point mapped through the matrix (arcs are kept exact under any affine map).</summary>
     public Shape Transformed(Matrix3x2 m)
     {
