@@ -118,26 +118,52 @@ public sealed class Canvas
     public void DrawLayerShadow(Canvas layer, Color32 colour, float blur, Vector2 offset = default, float spread = 0f, BlendMode mode = BlendMode.Normal)
     {
         RequireSameSize(layer);
-        var alpha = new float[Width * Height];
-        for (int i = 0; i < alpha.Length; i++) alpha[i] = layer._px[i].W;
-        Blur.Apply(alpha, Width, Height, (int)MathF.Round(blur));
-        float gain = 1f / MathF.Max(1f - Math.Clamp(spread, 0f, 0.98f), 0.02f);
-        int ox = (int)MathF.Round(offset.X), oy = (int)MathF.Round(offset.Y);
-        var solid = colour.ToPremultiplied();
-        var cover = new float[Width];
-        var src = new Vector4[Width];
-        src.AsSpan().Fill(solid);
+        // Work only on the layer's painted box grown by the blur's reach, not the whole canvas.
+        int bx0 = Width, by0 = Height, bx1 = -1, by1 = -1;
         for (int y = 0; y < Height; y++)
         {
-            int sy = y - oy;
+            var row = layer._px.AsSpan(y * Width, Width);
+            int first = -1, last = -1;
             for (int x = 0; x < Width; x++)
+                if (row[x].W > 0) { if (first < 0) first = x; last = x; }
+            if (first < 0) continue;
+            bx0 = Math.Min(bx0, first); bx1 = Math.Max(bx1, last);
+            by0 = Math.Min(by0, y); by1 = y;
+        }
+        if (bx1 < 0) return;
+        int radius = (int)MathF.Round(blur);
+        int reach = radius * 3 + 1;
+        int ox = (int)MathF.Round(offset.X), oy = (int)MathF.Round(offset.Y);
+        bx0 = Math.Max(0, bx0 - reach); by0 = Math.Max(0, by0 - reach);
+        bx1 = Math.Min(Width - 1, bx1 + reach); by1 = Math.Min(Height - 1, by1 + reach);
+        int w = bx1 - bx0 + 1, h = by1 - by0 + 1;
+        var alpha = new float[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            var row = layer._px.AsSpan((by0 + y) * Width + bx0, w);
+            for (int x = 0; x < w; x++) alpha[y * w + x] = row[x].W;
+        }
+        Blur.Apply(alpha, w, h, radius);
+        float gain = 1f / MathF.Max(1f - Math.Clamp(spread, 0f, 0.98f), 0.02f);
+        var solid = colour.ToPremultiplied();
+        int tx0 = Math.Max(0, bx0 + ox), tx1 = Math.Min(Width, bx1 + 1 + ox);
+        int ty0 = Math.Max(0, by0 + oy), ty1 = Math.Min(Height, by1 + 1 + oy);
+        if (tx1 <= tx0 || ty1 <= ty0) return;
+        int tw = tx1 - tx0;
+        var cover = new float[tw];
+        var src = new Vector4[tw];
+        src.AsSpan().Fill(solid);
+        for (int y = ty0; y < ty1; y++)
+        {
+            int sy = y - oy - by0;
+            for (int x = 0; x < tw; x++)
             {
-                int sx = x - ox;
-                float a = sx >= 0 && sx < Width && sy >= 0 && sy < Height ? alpha[sy * Width + sx] * gain : 0f;
+                int sx = tx0 + x - ox - bx0;
+                float a = alpha[sy * w + sx] * gain;
                 cover[x] = a > 1f ? 1f : a;
             }
-            ApplyClip(cover, y, 0);
-            Blend.Row(_px.AsSpan(y * Width, Width), src, cover, mode);
+            ApplyClip(cover, y, tx0);
+            Blend.Row(_px.AsSpan(y * Width + tx0, tw), src, cover, mode);
         }
     }
 

@@ -43,7 +43,7 @@ internal static class CarCatalog
         // Sports: sleek, metallic, cabins set back.
         new(19, BodyStyle.Sports, 162, 90, C("#c3cad6"), C("#2a62ff"), Finish.Metallic, StripeKind.Center, SpoilerKind.Lip, LightKind.Slim),
         new(20, BodyStyle.Sports, 162, 90, C("#a3e635"), Ink, Finish.Gloss, StripeKind.None, SpoilerKind.Lip, LightKind.Slim, EngineVents, Roof: C("#22252f")),
-        new(21, BodyStyle.Sports, 164, 90, C("#1f4fe0"), White, Finish.Metallic, StripeKind.Twin, SpoilerKind.None, LightKind.Slim, Roundel),
+        new(21, BodyStyle.Sports, 164, 90, C("#13a7bd"), White, Finish.Metallic, StripeKind.Center, SpoilerKind.None, LightKind.Slim, Roundel),
         new(22, BodyStyle.Roadster, 160, 90, C("#ff2a3d"), C("#f3d6a4"), Finish.Metallic, StripeKind.None, SpoilerKind.None, LightKind.Slim),
         new(23, BodyStyle.Sports, 164, 92, C("#f3f6fb"), C("#17b8e6"), Finish.Pearl, StripeKind.Livery, SpoilerKind.Wing, LightKind.Slim),
         new(24, BodyStyle.Sports, 166, 92, C("#7b2cff"), C("#ffc94a"), Finish.Metallic, StripeKind.Center, SpoilerKind.Wing, LightKind.Slim, Splitter),

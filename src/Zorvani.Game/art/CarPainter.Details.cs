@@ -197,6 +197,15 @@ internal sealed partial class CarPainter
 
     private void DrawRoofItems()
     {
+        if (_s.Has(CarExtra.SpareWheel))
+        {
+            // Mounted on the tailgate, so it overlaps the rear edge of the body.
+            float r = 14, cy = _l / 2 - 3;
+            _c.FillCircle(0, cy, r, Color32.FromHex("#1b1c22"));
+            _c.FillCircle(0, cy, r * 0.6f, Linear(new(0, cy - r), new(0, cy + r), Color32.FromHex("#e3e8f0"), Color32.FromHex("#7d8596")));
+            _c.FillCircle(0, cy, r * 0.2f, Color32.FromHex("#4a505e"));
+            _c.Stroke(Shape.Circle(0, cy, r), 1.5f, Color32.FromHex("#0b0b10"));
+        }
         var sh = _shape;
         float rf = Y(sh.RoofFront), rr = Y(sh.RoofRear);
         float roofW = X(MathF.Min(sh.RoofWidthFront, sh.RoofWidthRear));

@@ -89,14 +89,6 @@ internal sealed partial class CarPainter
             }
         }
 
-        if (_s.Has(CarExtra.SpareWheel))
-        {
-            float r = 15, cy = _l / 2 + 4;
-            _c.FillCircle(0, cy, r, Color32.FromHex("#1b1c22"));
-            _c.FillCircle(0, cy, r * 0.62f, Linear(new(0, cy - r), new(0, cy + r), Color32.FromHex("#d9dee8"), Color32.FromHex("#7d8596")));
-            _c.FillCircle(0, cy, r * 0.22f, Color32.FromHex("#4a505e"));
-        }
-
         if (_s.Has(CarExtra.Thrusters))
         {
             foreach (float sx in new[] { -0.4f, 0.4f })

@@ -91,6 +91,9 @@ public static class TrackArt
             bool isRed = (int)(g.Distance[i] / stripe) % 2 == 0;
             foreach (float side in new[] { -1f, 1f })
             {
+                // On the inside of a very tight bend the kerb would fold over itself: leave it out.
+                float k = side * g.Curvature[i];
+                if (k > 0 && 1f / k < outer * 1.2f) continue;
                 var quad = Shape.Polygon(
                     g.Samples[i] + g.Normals[i] * side * inner, g.Samples[i] + g.Normals[i] * side * outer,
                     g.Samples[j] + g.Normals[j] * side * outer, g.Samples[j] + g.Normals[j] * side * inner);
@@ -169,7 +172,7 @@ public static class TrackArt
                 if (g.DistanceTo(p) < g.Width / 2 + 0.35f * u + r) continue;
                 if (placed.Any(o => Vector2.Distance(o.P, p) < (o.R + r) * 0.9f)) continue;
                 if (keepOut.Any(o => Vector2.Distance(o.P, p) < o.R + r * 0.8f)) continue;
-                if (rng.NextDouble() < 0.25) continue;
+                if (rng.NextDouble() < 0.15) continue;
                 placed.Add((p, r));
             }
         foreach (var (p, r) in placed.OrderBy(t => t.P.Y))
@@ -188,8 +191,9 @@ public static class TrackArt
         float hueShift = (float)rng.NextDouble() * 16 - 8;
         var light = Hex("#8ee86a").ShiftHue(hueShift);
         var dark = Hex("#2b8f3c").ShiftHue(hueShift);
+        // Outline first and fill over it, so only the outer edge of the merged blobs shows.
+        c.Stroke(canopy, MathF.Max(2, r * 0.14f), Hex("#1d5e2a"));
         c.Fill(canopy, Radial(new(p.X - r * 0.35f, p.Y - r * 0.4f), r * 1.6f, light, dark));
-        c.Stroke(canopy, MathF.Max(1, r * 0.07f), Hex("#1d5e2a"));
         c.FillEllipse(p.X - r * 0.3f, p.Y - r * 0.35f, r * 0.35f, r * 0.22f, Color32.White.WithAlpha(0.3f), blur: r * 0.08f);
     }
 
@@ -218,21 +222,26 @@ public static class TrackArt
                 float d = MathF.Min(g.DistanceTo(p), MathF.Min(MathF.Min(x, c.Width - x), MathF.Min(y, c.Height - y)) + g.Width);
                 if (d > bestD) { bestD = d; best = p; }
             }
-        float r = MathF.Min(bestD - g.Width / 2 - 0.5f * u, 1.5f * u);
+        float r = MathF.Min(bestD - g.Width / 2 - 0.5f * u, (night ? 1.0f : 1.25f) * u);
         if (r < 0.6f * u) return (default, 0);
-        var water = Shape.Ellipse(best.X, best.Y, r * 1.25f, r * 0.85f);
-        c.Fill(Shape.Ellipse(best.X, best.Y + 0.06f * u, r * 1.25f + 0.1f * u, r * 0.85f + 0.1f * u), night ? Hex("#2a3160") : Hex("#d9c08a"));
-        c.Fill(water, Radial(best - new Vector2(r * 0.3f, r * 0.3f), r * 1.4f, light, deep));
         if (night)
         {
-            c.Fill(water, light.WithAlpha(0.35f), BlendMode.Add, blur: 0.15f * u);
-            c.Stroke(Shape.Circle(best.X, best.Y, r * 0.3f), 0.05f * u, Color32.White.WithAlpha(0.8f));
+            // A round plaza with a lit fountain.
+            c.FillCircle(best.X, best.Y + 0.08f * u, r, Color32.Black.WithAlpha(0.4f), blur: 0.06f * u);
+            c.FillCircle(best.X, best.Y, r, Radial(best, r, Hex("#4a5390"), Hex("#2c3266")));
+            c.Stroke(Shape.Circle(best.X, best.Y, r * 0.82f), 0.03f * u, Hex("#6f7bd0").WithAlpha(0.7f));
+            var pool = Shape.Circle(best.X, best.Y, r * 0.55f);
+            c.Fill(pool, Radial(best - new Vector2(r * 0.15f, r * 0.15f), r * 0.7f, light, deep));
+            c.Fill(pool, light.WithAlpha(0.25f), BlendMode.Add, blur: 0.12f * u);
+            c.Stroke(pool, 0.04f * u, Color32.White.WithAlpha(0.8f));
+            c.FillCircle(best.X, best.Y, r * 0.12f, Color32.White.WithAlpha(0.9f), blur: 0.03f * u);
+            return (best, r + 0.1f * u);
         }
-        else
-        {
-            c.Stroke(Shape.Ellipse(best.X - r * 0.2f, best.Y - r * 0.15f, r * 0.5f, r * 0.2f), 0.04f * u, Color32.White.WithAlpha(0.6f));
-            c.FillEllipse(best.X + r * 0.45f, best.Y + r * 0.2f, r * 0.18f, r * 0.12f, Hex("#5fd36a"));
-        }
+        var water = Shape.Ellipse(best.X, best.Y, r * 1.25f, r * 0.85f);
+        c.Fill(Shape.Ellipse(best.X, best.Y + 0.06f * u, r * 1.25f + 0.1f * u, r * 0.85f + 0.1f * u), Hex("#d9c08a"));
+        c.Fill(water, Radial(best - new Vector2(r * 0.3f, r * 0.3f), r * 1.4f, light, deep));
+        c.Stroke(Shape.Ellipse(best.X - r * 0.2f, best.Y - r * 0.15f, r * 0.5f, r * 0.2f), 0.04f * u, Color32.White.WithAlpha(0.6f));
+        c.FillEllipse(best.X + r * 0.45f, best.Y + r * 0.2f, r * 0.18f, r * 0.12f, Hex("#5fd36a"));
         return (best, r * 1.3f + 0.1f * u);
     }
 
@@ -347,12 +356,16 @@ internal sealed class RoadGeometry
         Length = Distance[^1] + (closed ? Vector2.Distance(Samples[^1], Samples[0]) : 0);
         // Kerbs go where the bend is tighter than a few road widths, smoothed along the road.
         var bend = new float[n];
+        Curvature = new float[n];
         for (int i = 0; i < n; i++)
         {
             int a = closed ? (i - 2 + n) % n : Math.Max(0, i - 2), b = closed ? (i + 2) % n : Math.Min(n - 1, i + 2);
             float turn = MathF.Acos(Math.Clamp(Vector2.Dot(Tangents[a], Tangents[b]), -1, 1));
             float len = MathF.Max(Vector2.Distance(Samples[a], Samples[b]), 1e-3f);
             bend[i] = turn / len;
+            // Positive when the bend's centre lies on the +normal side.
+            float side = Vector2.Dot(Tangents[b] - Tangents[a], Normals[i]);
+            Curvature[i] = side >= 0 ? bend[i] : -bend[i];
         }
         float limit = 1f / (3.4f * width);
         int win = 6;
@@ -381,6 +394,8 @@ internal sealed class RoadGeometry
     public Vector2[] Normals { get; }
     public float[] Distance { get; }
     public bool[] Kerb { get; }
+    /// <summary>Signed bend per sample (1 / radius): positive when it turns towards the +normal side.</summary>
+    public float[] Curvature { get; }
     public float Length { get; }
 
     public float DistanceTo(Vector2 p)

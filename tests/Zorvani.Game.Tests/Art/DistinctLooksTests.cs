@@ -8,7 +8,7 @@ public class DistinctLooksTests(ArtFixture art)
 {
     // Pairs of different cars must stay clearly above this; a picture against a nudged copy of
     // itself stays clearly below it (checked below), so the bar separates "same" from "different".
-    private const float Threshold = 0.12f;
+    private const float Threshold = 0.15f;
 
     public static TheoryData<string> Kinds => new() { "board", "track" };
 
