@@ -260,7 +260,7 @@ public sealed class Shape
         return result;
     }
 
-    /// <summary>A copy with every point mapped through the matrix (arcs are kept exact under any affine map).</summary>
+    /// <summary>A copy with every point mapped through the matrix; curves are first cut into fine straight pieces.</summary>
     public Shape Transformed(Matrix3x2 m)
     {
         var result = new Shape();

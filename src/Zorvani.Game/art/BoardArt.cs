@@ -100,13 +100,12 @@ internal static class BoardArt
         for (int i = 0; i < 16; i++)
         {
             float a = i * MathF.Tau / 16 + (float)rng.NextDouble() * 0.2f;
-            float len = 90 + (float)rng.NextDouble() * 18, half = 0.17f;
+            float len = 90 + (float)rng.NextDouble() * 18;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var side = new Vector2(-dir.Y, dir.X);
             var tongue = new Shape().MoveTo(centre + dir * 46 + side * 18)
                 .QuadTo(centre + dir * (len * 0.8f) + side * 12, centre + dir * len)
                 .QuadTo(centre + dir * (len * 0.8f) - side * 12, centre + dir * 46 - side * 18).Close();
-            _ = half;
             c.Fill(tongue, Radial(centre, len, Stop(0.4f, Hex("#fff2a0")), Stop(0.7f, Hex("#ff9d1f")), Stop(1, Hex("#ff4d1f").WithAlpha(0.6f))));
         }
         c.Stroke(Shape.RoundRect(20, 20, 184, 184, 34), 10, Hex("#fff7d0").WithAlpha(0.9f), blur: 3);

@@ -58,7 +58,7 @@ internal static class IconArt
     public static void Gem(Canvas c, Color32 light, Color32 mid, Color32 dark)
     {
         Vector2 tl = new(40, 28), tr = new(88, 28), l = new(14, 52), r = new(114, 52), bottom = new(64, 114);
-        Vector2 ml = new(46, 52), mr = new(82, 52), mt = new(64, 28);
+        Vector2 ml = new(46, 52), mr = new(82, 52);
         var outline = Shape.RoundedPolygon(new[] { tl, tr, r, bottom, l }, 4);
         c.Fill(outline, mid);
         c.Fill(Shape.Polygon(tl, tr, mr, ml), light.Lighter(0.3f));
@@ -71,7 +71,6 @@ internal static class IconArt
         c.Stroke(new Shape().MoveTo(ml).LineTo(bottom).MoveTo(mr).LineTo(bottom).MoveTo(tl).LineTo(ml).MoveTo(tr).LineTo(mr), 1.2f, Color32.White.WithAlpha(0.45f));
         c.Fill(Shape.Polygon(new Vector2(46, 32), new Vector2(60, 32), new Vector2(52, 48), new Vector2(40, 48)), Color32.White.WithAlpha(0.7f));
         c.Stroke(outline, 3f, dark.Darker(0.35f));
-        _ = mt;
         Glint(c, 94, 34, 12);
     }
 
