@@ -55,3 +55,6 @@ foreach (var (file, style, points) in SampleTracks.All)
     var big = TrackArt.Render(points, true, 1.15f, -6.2f, 2.9f, 12.4f, 7.8f, 84, style);
     PngWriter.Save(ContactSheet.WithCars(big, points, -6.2f, 2.9f + 7.8f, set), Path.Combine(outDir, "cars-on-" + file));
 }
+
+PngWriter.Save(ScreenMock.Compose(set), Path.Combine(outDir, "screen-mock.png"));
+Console.WriteLine("screen-mock.png: the pictures put together on a 540x1080 screen");
