@@ -10,7 +10,8 @@ namespace Zorvani.Engine.Imaging;
 public sealed class Canvas
 {
     private readonly Vector4[] _px;
-    private readonly Rasterizer _raster = new();
+    // One rasterizer per thread: its buffers are big and every fill consumes them before the next.
+    [ThreadStatic] private static Rasterizer? t_raster;
     private readonly Stack<(Matrix3x2 Transform, float[]? Clip, (int X0, int Y0, int X1, int Y1) ClipBox)> _saved = new();
     private Vector4[] _rowPaint = [];
     private float[] _rowCover = [];
@@ -26,6 +27,8 @@ public sealed class Canvas
         _px = new Vector4[width * height];
         _clipBox = (0, 0, width, height);
     }
+
+    private static Rasterizer Raster => t_raster ??= new Rasterizer();
 
     public int Width { get; }
     public int Height { get; }
@@ -75,7 +78,7 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClipTo(Shape path)
     {
-        var cov = _raster.Rasterize(path.Flatten(Transform), 0, 0, 0, Width, Height);
+        var cov = Raster.Rasterize(path.Flatten(Transform), 0, 0, 0, Width, Height);
         var mask = new float[Width * Height];
         if (!cov.IsEmpty)
         {
@@ -246,7 +249,7 @@ public sealed class Canvas
         if (_clipBox.X1 <= _clipBox.X0 || _clipBox.Y1 <= _clipBox.Y0 || opacity <= 0) return;
         int radius = blurPx >= 0.5f ? (int)MathF.Round(blurPx) : 0;
         int margin = radius * 3;
-        var cov = _raster.Rasterize(contours, margin, -margin, -margin, Width + margin, Height + margin);
+        var cov = Raster.Rasterize(contours, margin, -margin, -margin, Width + margin, Height + margin);
         if (cov.IsEmpty) return;
         if (radius > 0) Blur.Apply(cov.Data, cov.Width, cov.Height, radius);
 

@@ -47,7 +47,9 @@ internal sealed class Rasterizer
         _h = y1 - y0;
         _stride = _w + 2;
         int accSize = _stride * _h;
-        if (_acc.Length < accSize) _acc = new float[accSize];
+        // Buffers grow to the largest shape seen, but a thread does not keep a huge one for small work.
+        const int KeepLimit = 1 << 18;
+        if (_acc.Length < accSize || (_acc.Length > KeepLimit && _acc.Length > 4 * accSize)) _acc = new float[accSize];
         Array.Clear(_acc, 0, accSize);
 
         foreach (var (pts, _) in contours)
@@ -63,7 +65,7 @@ internal sealed class Rasterizer
         }
 
         int coverSize = _w * _h;
-        if (_cover.Length < coverSize) _cover = new float[coverSize];
+        if (_cover.Length < coverSize || (_cover.Length > KeepLimit && _cover.Length > 4 * coverSize)) _cover = new float[coverSize];
         for (int y = 0; y < _h; y++)
         {
             float sum = 0;
