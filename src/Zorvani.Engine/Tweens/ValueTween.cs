@@ -41,5 +41,6 @@ public sealed class ValueTween<T> : Tween where T : struct
         if (!_hasFrom) _from = _getter();
     }
 
-    private protected override void ApplyValue(float eased) => _setter(_lerp(_from, EndValue, eased));
+    // The end is set as given, not as start + (end - start), which can miss it by a rounding.
+    private protected override void ApplyValue(float eased) => _setter(eased == 1f ? EndValue : _lerp(_from, EndValue, eased));
 }
