@@ -103,6 +103,9 @@ public sealed class GameObject
     /// <summary>Destroys the object at the end of the current frame (now, if no frame is running).</summary>
     public void Destroy() => World.Lifecycle.RequestDestroy(this);
 
+    /// <summary>Destroys the object now, even inside a frame; for duplicates that must never run.</summary>
+    public void DestroyImmediate() => World.Lifecycle.DestroyNow(this);
+
     public GameObject CreateChild(string name, Vector3? localPosition = null)
     {
         var child = World.CreateObject(name, Transform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvani.Engine.Audio;
 using Zorvani.Engine.Input;
 using Zorvani.Engine.Rendering;
 using Zorvani.Engine.Routines;
@@ -53,6 +54,8 @@ public sealed partial class World
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
     public SortingLayers SortingLayers { get; }
+    /// <summary>The sound device; silent until a host with audio installs its own.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
     internal Lifecycle Lifecycle { get; }
 
     public bool IsPaused { get; private set; }
@@ -113,6 +116,7 @@ public sealed partial class World
             Routines.Update();
             UpdateTweens();
             Lifecycle.RunLateUpdate();
+            Audio.Update();
         }
         finally
         {
