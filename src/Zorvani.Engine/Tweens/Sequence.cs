@@ -112,7 +112,8 @@ public sealed class Sequence : Tween
         double length = _length;
         double p = length <= 0 ? 1 : local / length;
         if (LoopMode == LoopMode.Yoyo && (loopIndex & 1) == 1) p = 1 - p;
-        double time = Easing.Evaluate(Ease, (float)p) * length;
+        // Linear timelines stay in double, so a step due exactly when a frame ends is not a frame late.
+        double time = Ease == Ease.Linear ? Math.Clamp(p, 0, 1) * length : Easing.Evaluate(Ease, (float)p) * length;
 
         if (loopIndex != _loopShown)
         {

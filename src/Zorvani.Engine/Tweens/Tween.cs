@@ -237,6 +237,9 @@ public abstract class Tween
         {
             // Show the end of the loop before reporting it, so a lap handler sees the car on the line.
             Evaluate(d, _loopsDone, callbacks);
+            bool last = !infinite && _loopsDone + 1 >= _loops;
+            if (last && callbacks) Invoke(UpdateCallback, "OnUpdate");
+            if (!IsActive || jumps != _jumps) return;
             _loopsDone++;
             if (callbacks) Invoke(StepCompleteCallback, "OnStepComplete");
             if (!IsActive || jumps != _jumps) return;

@@ -107,6 +107,27 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_its_steps_back_in_reverse_and_ends_where_it_began()
+    {
+        var f = new TweenFixture(0.05);
+        var calls = 0;
+        f.Tweens.Sequence()
+            .Append(f.Transform.MoveX(2f, 0.5f).SetEase(Ease.Linear))
+            .Append(f.Transform.MoveY(1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .SetLoops(2, LoopMode.Yoyo);
+        f.Run(1.25);
+        Assert.Equal(2f, f.Transform.Position.X, 4);
+        Assert.Equal(0.5f, f.Transform.Position.Y, 4); // on the way back, halfway down
+        f.Run(0.5);
+        Assert.Equal(1f, f.Transform.Position.X, 4);
+        Assert.Equal(0f, f.Transform.Position.Y, 4);
+        f.Run(0.5);
+        Assert.Equal(Vector3.Zero, f.Transform.Position);
+        Assert.Equal(1, calls); // callbacks run going forwards only
+    }
+
+    [Fact]
     public void Only_new_finite_tweens_can_become_steps()
     {
         var f = new TweenFixture(0.1);

@@ -10,13 +10,16 @@ public class TweenTimingTests
     public void The_value_follows_the_eased_progress_and_lands_on_the_end()
     {
         var f = new TweenFixture(0.1);
-        var tween = f.Transform.MoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.InQuad);
+        var updates = new List<float>();
+        var tween = f.Transform.MoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.InQuad).OnUpdate(() => updates.Add(f.Transform.Position.X));
         f.Frames(5);
         Assert.Equal(2.5f, f.Transform.Position.X, 3); // 0.5² of the way
         f.Frames(5);
         Assert.Equal(10f, f.Transform.Position.X);
         Assert.True(tween.IsComplete);
         Assert.False(f.Object.IsTweening());
+        Assert.Equal(10, updates.Count); // one per frame, the last one showing the end
+        Assert.Equal(10f, updates[^1]);
     }
 
     public static TheoryData<int> FrameCounts => new() { 7, 60, 13, 1 };
@@ -67,6 +70,14 @@ public class TweenTimingTests
         f.Frames(10);
         Assert.Equal(5, log.Count);
         Assert.Equal(3f, other.Transform.Position.X, 4);
+
+        // An old handle cannot reach the tween that animates the object now.
+        var next = f.Transform.MoveTo(Vector3.Zero, 1f);
+        a.Kill();
+        a.Complete();
+        a.Goto(0.5);
+        Assert.True(next.IsActive);
+        Assert.Equal(10f, f.Transform.Position.X);
     }
 
     [Fact]
