@@ -24,6 +24,7 @@ public sealed class Animator : Component
     private AnimatorState? _state;
     private double _time;
     private bool _endReported;
+    private double _eventsDoneUntil = -1;
     private int _entries;
 
     public AnimatorController? Controller
@@ -114,6 +115,11 @@ public sealed class Animator : Component
             double before = _time;
             _time += remaining * state.Speed;
             remaining = 0;
+            if (state.Events.Count > 0)
+            {
+                FireEvents(state, _eventsDoneUntil, _time);
+                if (entries != _entries) return;
+            }
 
             bool loops = state.Loop && duration > 0;
             bool reachedEnd = loops
@@ -147,6 +153,47 @@ public sealed class Animator : Component
             if (entries + 1 != _entries) return;
         }
         Pose();
+    }
+
+    /// <summary>Runs the state's events placed in (from, to] of its time, once per run of a looping state.</summary>
+    private void FireEvents(AnimatorState state, double from, double to)
+    {
+        double d = state.Duration;
+        int entries = _entries;
+        if (d <= 0 || !state.Loop)
+        {
+            double end = d <= 0 ? 0 : Math.Min(to, d);
+            foreach (var e in state.Events)
+            {
+                double at = e.NormalizedTime * d;
+                if (at > from && at <= end + Tolerance) CallEvent(state, e);
+                if (entries != _entries) return;
+            }
+            _eventsDoneUntil = Math.Max(from, end + Tolerance);
+            return;
+        }
+        // A long frame may cover several runs; a runaway clock is not allowed to call events without end.
+        long first = (long)Math.Floor(Math.Max(0, from) / d), last = Math.Min((long)Math.Floor((to + Tolerance) / d), first + 100);
+        for (long run = first; run <= last; run++)
+            foreach (var e in state.Events)
+            {
+                double at = run * d + e.NormalizedTime * d;
+                if (at > from && at <= to + Tolerance) CallEvent(state, e);
+                if (entries != _entries) return;
+            }
+        _eventsDoneUntil = to + Tolerance;
+    }
+
+    private void CallEvent(AnimatorState state, AnimationEvent e)
+    {
+        try
+        {
+            e.Action(GameObject);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"animator on '{GameObject.Name}': event at {e.NormalizedTime} of state '{state.Name}' failed: {ex}");
+        }
     }
 
     private AnimatorTransition? Find(bool reachedEnd)
@@ -183,6 +230,8 @@ public sealed class Animator : Component
         var left = _state;
         _state = state;
         _time = time;
+        // Events at the very start run with the first frame; Play into the middle skips those before.
+        _eventsDoneUntil = time > 0 ? time : -1;
         _endReported = false;
         _entries++;
         int entries = _entries;

@@ -94,7 +94,26 @@ public sealed class AnimatorState
     public Action<GameObject, float>? Clip { get; }
     /// <summary>Plays this state faster (above 1) or slower.</summary>
     public float Speed { get; set; } = 1f;
+
+    private readonly List<AnimationEvent> _events = new();
+    internal IReadOnlyList<AnimationEvent> Events => _events;
+
+    /// <summary>
+    /// Calls <paramref name="action"/> when the state's play passes <paramref name="normalizedTime"/>
+    /// (0..1 of one run; every run, for a looping state): the key-frame calls of a clip.
+    /// </summary>
+    public AnimatorState AddEvent(float normalizedTime, Action<GameObject> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!(normalizedTime >= 0 && normalizedTime <= 1)) throw new ArgumentOutOfRangeException(nameof(normalizedTime), normalizedTime, "an event sits between 0 and 1 of the state");
+        int i = _events.Count;
+        while (i > 0 && _events[i - 1].NormalizedTime > normalizedTime) i--;
+        _events.Insert(i, new AnimationEvent(normalizedTime, action));
+        return this;
+    }
 }
+
+internal readonly record struct AnimationEvent(float NormalizedTime, Action<GameObject> Action);
 
 public enum IntTest { Equals, NotEquals, Greater, Less }
 

@@ -168,6 +168,28 @@ public class AnimatorTests
         Assert.Throws<ArgumentException>(() => QuestPanel().AddTransition("Hidden", "Nowhere"));
     }
 
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(0.1)]
+    [InlineData(2.0)]
+    public void Key_frame_events_run_once_per_pass_whatever_the_frame_length(double frame)
+    {
+        var c = new AnimatorController("drone");
+        var calls = new List<string>();
+        c.AddState("Arrive", 2f)
+            .AddEvent(0f, _ => calls.Add("jet pack"))
+            .AddEvent(0.5f, go => calls.Add("halo " + go.Name))
+            .AddEvent(1f, _ => calls.Add("landed"));
+        c.AddState("Hover", 1f, loop: true).AddEvent(0.25f, _ => calls.Add("bob"));
+        c.AddTransition("Arrive", "Hover").OnEnd();
+        var (host, _, _) = Make(c, frame);
+        host.Step();
+        Assert.Equal("jet pack", calls[0]);
+        // 2 s of arriving, then 3.5 s of hovering: bobs at 0.25, 1.25, 2.25 and 3.25.
+        host.RunFor(5.6 - host.World.Time.UnscaledTime);
+        Assert.Equal(new[] { "jet pack", "halo animated", "landed", "bob", "bob", "bob", "bob" }, calls);
+    }
+
     [Fact]
     public void A_looping_state_reports_its_normalised_time_across_loops()
     {
