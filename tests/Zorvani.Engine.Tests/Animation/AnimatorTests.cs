@@ -7,6 +7,7 @@ using Zorvani.Engine.Timing;
 
 namespace Zorvani.Engine.Tests.Animation;
 
+[Collection(Zorvani.Engine.Tests.Tweens.LogCaptureCollection.Name)]
 public class AnimatorTests
 {
     private static (HeadlessHost Host, Animator Animator, List<string> Events) Make(AnimatorController controller, double frame = 0.1)

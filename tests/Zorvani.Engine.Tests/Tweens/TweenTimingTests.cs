@@ -4,6 +4,7 @@ using Zorvani.Engine.Tweens;
 
 namespace Zorvani.Engine.Tests.Tweens;
 
+[Collection(LogCaptureCollection.Name)]
 public class TweenTimingTests
 {
     [Fact]
