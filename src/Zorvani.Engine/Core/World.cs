@@ -35,8 +35,17 @@ public sealed partial class World
         Current = this;
     }
 
-    /// <summary>The world the process is running; singletons look their instance up in it.</summary>
-    public static World? Current { get; private set; }
+    [ThreadStatic] private static World? _current;
+
+    /// <summary>
+    /// The world this thread is running; singletons look their instance up in it. Per thread,
+    /// so worlds run side by side (tests in parallel) never see each other's objects.
+    /// </summary>
+    public static World? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
 
     public FrameTime Time { get; }
     public GameRandom Random { get; }

@@ -22,11 +22,37 @@ public abstract class Renderable : Component
 }
 
 /// <summary>What a renderable needs while drawing: the renderer and the camera's mapping.</summary>
-internal sealed class RenderContext(IRenderer renderer, Camera camera)
+internal sealed class RenderContext
 {
-    public IRenderer Renderer { get; } = renderer;
-    public Camera Camera { get; } = camera;
-    public float PixelsPerUnit { get; } = camera.PixelsPerUnit;
+    // The camera's mapping is taken once per frame rather than once per picture drawn, and the
+    // world keeps one context so that drawing a frame allocates nothing.
+    private Input.RectF _viewport;
+    private Vector2 _origin;
+    private float _halfWidth;
+    private float _halfHeight;
 
-    public Vector2 ToScreen(Vector3 world) => Camera.WorldToScreen(new Vector2(world.X, world.Y), includeShake: true);
+    public IRenderer Renderer { get; private set; } = null!;
+    public Camera Camera { get; private set; } = null!;
+    public float PixelsPerUnit { get; private set; }
+
+    public RenderContext Begin(IRenderer renderer, Camera camera)
+    {
+        Renderer = renderer;
+        Camera = camera;
+        PixelsPerUnit = camera.PixelsPerUnit;
+        _viewport = camera.ViewportPixels;
+        var p = camera.Transform.Position;
+        _origin = new Vector2(p.X, p.Y) - camera.ShakeOffset;
+        _halfWidth = camera.HalfWidth;
+        _halfHeight = camera.OrthographicSize;
+        return this;
+    }
+
+    /// <summary>The same mapping as <see cref="Camera.WorldToScreen(Vector3)"/>, with the camera's shake.</summary>
+    public Vector2 ToScreen(Vector3 world)
+    {
+        float u = _halfWidth == 0 ? 0.5f : ((world.X - _origin.X) / _halfWidth + 1f) / 2f;
+        float v = (1f - (world.Y - _origin.Y) / _halfHeight) / 2f;
+        return new Vector2(_viewport.X + u * _viewport.Width, _viewport.Y + v * _viewport.Height);
+    }
 }

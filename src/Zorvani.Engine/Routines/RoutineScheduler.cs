@@ -11,6 +11,7 @@ namespace Zorvani.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    private const double DueTolerance = 1e-9;
     private readonly FrameTime _time;
     private readonly List<Entry> _entries = new();
     private long _nextId;
@@ -68,7 +69,9 @@ public sealed class RoutineScheduler
     {
         null => true,
         Wait.FrameWait => true,
-        Wait.SecondsWait s => (s.Realtime ? _time.UnscaledTime : _time.Time) >= e.DueTime,
+        // Frames summed in double never land exactly on the due time (ten 0.1 s frames make
+        // 0.9999999999999999 s); without the tolerance such a wait would resume a frame late.
+        Wait.SecondsWait s => (s.Realtime ? _time.UnscaledTime : _time.Time) >= e.DueTime - DueTolerance,
         Wait.UntilWait u => u.Condition(),
         RoutineHandle h => !h.IsRunning,
         _ => true,

@@ -22,6 +22,9 @@ public sealed class FrameTime
     public double UnscaledTime { get; private set; }
     public double FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
     public long FrameCount { get; private set; }
+    /// <summary>The frame's scaled seconds before rounding to float, for clocks that add frames up.</summary>
+    internal double ScaledSeconds { get; private set; }
+    internal double UnscaledSeconds { get; private set; }
 
     public double TimeScale
     {
@@ -36,11 +39,15 @@ public sealed class FrameTime
     internal void Advance(double unscaledSeconds)
     {
         if (unscaledSeconds < 0) unscaledSeconds = 0;
+        UnscaledSeconds = unscaledSeconds;
+        ScaledSeconds = unscaledSeconds * _timeScale;
         UnscaledDeltaTime = (float)unscaledSeconds;
-        DeltaTime = (float)(unscaledSeconds * _timeScale);
+        DeltaTime = (float)ScaledSeconds;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : (float)(SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * SmoothingFactor);
         UnscaledTime += unscaledSeconds;
-        Time += DeltaTime;
+        // Summed in double: adding the float-rounded frame (0.02 s is 0.0199999996) would leave
+        // the clock short of 1 s after 50 frames and make scaled waits a frame late.
+        Time += ScaledSeconds;
         FrameCount++;
     }
 }
