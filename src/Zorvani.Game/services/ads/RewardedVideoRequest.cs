@@ -20,9 +20,14 @@ public static class RewardedVideoRequest
         return caller.GenerateAd(key, done, refreshRewardLast);
     }
 
-    /// <summary>Shows the key's video if one is loaded; its completion does nothing until <see cref="GenerateAd"/> registers one.</summary>
+    /// <summary>
+    /// Shows the key's video if one is loaded; its completion does nothing until
+    /// <see cref="GenerateAd"/> registers one. With rewarded videos switched off nothing is shown:
+    /// such a video could never pay, and it would keep the interstitial, which can, off the screen.
+    /// </summary>
     public static void ShowFirst(this object caller, string key)
     {
+        if (!caller.IsRewardVideoAvailable()) return;
         var rewards = RewardAdManager.InstanceAwake();
         if (rewards == null)
         {
