@@ -26,11 +26,6 @@ public sealed class FrameExecutor
 
     public static FrameExecutor For(World world) => PerWorld.GetValue(world, w => new FrameExecutor(w));
 
-    public int PendingCount
-    {
-        get { lock (_gate) return _queue.Count; }
-    }
-
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);

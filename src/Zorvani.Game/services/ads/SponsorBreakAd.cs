@@ -27,7 +27,6 @@ public abstract class SponsorBreakAd : IAdObject
     public string AdUnitId { get; }
     public bool IsDestroyed { get; private set; }
     public bool IsShowing => _break is { IsClosed: false };
-    public int LoadRequests { get; private set; }
 
     public event Action? Loaded;
     public event Action<AdError>? FailedToLoad;
@@ -39,7 +38,6 @@ public abstract class SponsorBreakAd : IAdObject
     public void Load(AdRequest request)
     {
         if (IsDestroyed) return;
-        LoadRequests++;
         if (_load is { IsRunning: true }) return;
         var world = _sdk.World;
         if (world == null)
