@@ -1,1 +1,13 @@
-﻿Console.WriteLine("Hello, World!");
+using Zorvani;
+using Zorvani.Engine.Raylib.Diagnostics;
+
+var command = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
+if (command.Options is not { } options)
+{
+    (command.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(command.Message);
+    return command.ExitCode;
+}
+if (options.RenderCheckFile is { } renderCheck) return RenderCheck.Run(renderCheck);
+
+using var stop = StopSignals.Listen();
+return GameRunner.Run(options, stop.Token, world => PlaceholderScene.Configure(world, options.DataDirectory));

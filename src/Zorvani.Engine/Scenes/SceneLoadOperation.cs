@@ -6,16 +6,18 @@ namespace Zorvani.Engine.Scenes;
 /// </summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName, double loadSeconds)
+    internal SceneLoadOperation(string sceneName, double loadSeconds, Func<bool>? assetsReady)
     {
         SceneName = sceneName;
         LoadSeconds = loadSeconds;
+        AssetsReady = assetsReady;
     }
 
     public const float ReadyProgress = 0.9f;
 
     public string SceneName { get; }
     internal double LoadSeconds { get; }
+    internal Func<bool>? AssetsReady { get; }
     internal double Elapsed { get; set; }
     public float Progress { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;

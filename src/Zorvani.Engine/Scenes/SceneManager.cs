@@ -30,11 +30,15 @@ public sealed class SceneManager
 
     internal Scene? SceneForNewObjects => _building ?? ActiveScene;
 
-    /// <summary>Registers a scene. <paramref name="simulatedLoadSeconds"/> lets a test make a background load slow.</summary>
-    public void Register(string name, SceneBuilder builder, double simulatedLoadSeconds = 0)
+    /// <summary>
+    /// Registers a scene. <paramref name="simulatedLoadSeconds"/> lets a test make a background
+    /// load slow; <paramref name="assetsReady"/> holds a background load below 0.9 until what the
+    /// scene needs (pictures made at start, say) is there.
+    /// </summary>
+    public void Register(string name, SceneBuilder builder, double simulatedLoadSeconds = 0, Func<bool>? assetsReady = null)
     {
         if (_registered.Any(r => r.Name == name)) throw new InvalidOperationException($"scene '{name}' is registered twice");
-        _registered.Add(new Registration(name, builder, simulatedLoadSeconds));
+        _registered.Add(new Registration(name, builder, simulatedLoadSeconds, assetsReady));
     }
 
     public bool IsRegistered(string name) => _registered.Any(r => r.Name == name);
@@ -97,7 +101,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadSceneAsync(string name)
     {
         var registration = Find(name);
-        var op = new SceneLoadOperation(name, registration.SimulatedLoadSeconds);
+        var op = new SceneLoadOperation(name, registration.SimulatedLoadSeconds, registration.AssetsReady);
         _pending.Add(op);
         return op;
     }
@@ -109,9 +113,11 @@ public sealed class SceneManager
         foreach (var op in _pending.ToArray())
         {
             op.Elapsed += unscaledSeconds;
-            op.Progress = op.LoadSeconds <= 0
+            float timed = op.LoadSeconds <= 0
                 ? SceneLoadOperation.ReadyProgress
                 : (float)Math.Min(SceneLoadOperation.ReadyProgress, SceneLoadOperation.ReadyProgress * op.Elapsed / op.LoadSeconds);
+            // Waiting for assets keeps the bar just short of ready, so the loading screen holds.
+            op.Progress = op.AssetsReady == null || op.AssetsReady() ? timed : Math.Min(timed, SceneLoadOperation.ReadyProgress - 0.01f);
             if (op.Progress >= SceneLoadOperation.ReadyProgress && op.AllowSceneActivation)
             {
                 _pending.Remove(op);
@@ -150,5 +156,5 @@ public sealed class SceneManager
         _registered.FirstOrDefault(r => r.Name == name)
         ?? throw new InvalidOperationException($"no scene named '{name}' is registered");
 
-    private sealed record Registration(string Name, SceneBuilder Builder, double SimulatedLoadSeconds);
+    private sealed record Registration(string Name, SceneBuilder Builder, double SimulatedLoadSeconds, Func<bool>? AssetsReady);
 }

@@ -77,3 +77,24 @@ public class SceneManagerTests
         Assert.Contains("Nowhere", ex.Message);
     }
 }
+
+public class SceneAssetGateTests
+{
+    [Fact]
+    public void A_background_load_holds_below_ready_until_the_scenes_assets_are_there()
+    {
+        bool ready = false;
+        var world = new World();
+        world.Scenes.Register("A", _ => { });
+        world.Scenes.Register("B", _ => { }, assetsReady: () => ready);
+        world.Scenes.Boot("A");
+        var host = new HeadlessHost(world, new ManualClock(0.1));
+        var op = world.Scenes.LoadSceneAsync("B");
+        host.RunFrames(5);
+        Assert.True(op.Progress < SceneLoadOperation.ReadyProgress);
+        Assert.Equal("A", world.Scenes.ActiveScene!.Name);
+        ready = true;
+        host.Step();
+        Assert.Equal("B", world.Scenes.ActiveScene!.Name);
+    }
+}
