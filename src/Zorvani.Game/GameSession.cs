@@ -86,6 +86,7 @@ public sealed class GameSession : IDisposable
     {
         World.SortingLayers.Define(SortingLayerOrder);
         PlayerData.DeviceLanguage = LanguageEnums.GetLanguageDevice;
+        SoundManager.VibrateDevice = () => CameraShake.Shake(World);
         GameAssets.Use(GameData.LoadDefault(), new PictureLibrary());
         if (Options.BuildArt)
         {
@@ -122,14 +123,14 @@ public sealed class GameSession : IDisposable
         {
             var points = roads.GetRoadMap(map).Select(p => (p.X, p.Y)).ToList();
             var track = TrackArt.Render(points, true, roads.roadWidth, g._TransformLine.X - g._WidthLine / 2f, g._TransformLine.Y - g._HeightLine / 2f,
-                g._WidthLine, g._HeightLine, 84, map == 0 ? TrackStyle.Day : TrackStyle.Night);
+                g._WidthLine, g._HeightLine, 84, map == 0 ? TrackStyle.Park : TrackStyle.CityNight);
             library.Add(ToPicture(map == 0 ? PictureNames.TrackMap1 : PictureNames.TrackMap2, track));
         }
         Log.Info($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
         return library;
     }
 
-    private static Picture ToPicture(string name, Art.Picture art) =>
+    private static Engine.Rendering.Picture ToPicture(string name, Art.Picture art) =>
         new(name, art.Image.Width, art.Image.Height, art.Image.Pixels, art.PixelsPerUnit,
             new Borders(art.Slice.Left, art.Slice.Top, art.Slice.Right, art.Slice.Bottom));
 

@@ -1,5 +1,6 @@
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Diagnostics;
+using Zorvani.Engine.Raylib.Audio;
 using Zorvani.Engine.Raylib.Hosting;
 
 namespace Zorvani;
@@ -10,6 +11,9 @@ public static class GameRunner
     public static int Run(LaunchOptions options, CancellationToken stop, Action<World> configure)
     {
         var world = new World();
+        var audio = options.Headless ? null : RaylibAudioBackend.Open();
+        using var closeAudio = audio as IDisposable;
+        if (audio != null) world.Audio = audio;
         try
         {
             configure(world);

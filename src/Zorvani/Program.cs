@@ -1,4 +1,5 @@
 using Zorvani;
+using Zorvani.Game;
 using Zorvani.Engine.Raylib.Diagnostics;
 
 var command = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
@@ -10,4 +11,12 @@ if (command.Options is not { } options)
 if (options.RenderCheckFile is { } renderCheck) return RenderCheck.Run(renderCheck);
 
 using var stop = StopSignals.Listen();
-return GameRunner.Run(options, stop.Token, world => PlaceholderScene.Configure(world, options.DataDirectory));
+GameSession? session = null;
+try
+{
+    return GameRunner.Run(options, stop.Token, world => session = GameSession.Start(world, new GameOptions(options.DataDirectory)));
+}
+finally
+{
+    session?.Dispose();
+}

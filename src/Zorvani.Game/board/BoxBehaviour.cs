@@ -1,3 +1,5 @@
+using Zorvani.Game.Track;
+using Zorvani.Game.UI.Sound;
 using System.Numerics;
 using Zorvani.Engine.Rendering;
 using Zorvani.Engine.Tweens;

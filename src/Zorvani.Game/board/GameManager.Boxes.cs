@@ -50,7 +50,7 @@ public sealed partial class GameManager
     public Vector3 GetRewardPosition() =>
         _latestBox is { } latest && ReferenceEquals(_itemNode[latest.Column, latest.Row], latest.Node)
             ? GetPositionWithIndex(latest.Column, latest.Row)
-            : Vector.Vector3Null;
+            : Foundation.Vector.Vector3Null;
 
     public void SetRewardPosition(int column, int row, NodeComponent? node)
     {

@@ -1,3 +1,4 @@
+using Zorvani.Game.Track;
 using System.Numerics;
 using Zorvani.Game.Data;
 using Zorvani.Game.Foundation;
@@ -240,14 +241,14 @@ public sealed partial class GameManager
     {
         foreach (var (column, row) in CellsInPlay())
             if (_itemNode[column, row] is { } node && node.IsBusy()) return GetPositionWithIndex(column, row);
-        return Vector.Vector3Null;
+        return Foundation.Vector.Vector3Null;
     }
 
     public Vector3 GetPositionFreeItemNode()
     {
         foreach (var (column, row) in CellsInPlay())
             if (_itemNode[column, row] is { } node && !node.IsBusy()) return GetPositionWithIndex(column, row);
-        return Vector.Vector3Null;
+        return Foundation.Vector.Vector3Null;
     }
 
     public List<Vector3> GetRandomFreeToUseItemNode()

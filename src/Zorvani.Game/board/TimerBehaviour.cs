@@ -1,3 +1,4 @@
+using Zorvani.Game.UI.Sound;
 using System.Globalization;
 using System.Numerics;
 using Zorvani.Engine.Core;

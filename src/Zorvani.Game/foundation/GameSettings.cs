@@ -41,6 +41,10 @@ public sealed class GameSettings
     [JsonPropertyName("avatarBaseUrl")]
     public string AvatarBaseUrl { get; init; } = "";
 
+    /// <summary>The sponsor-break stand-in for ads: availability, load delay, countdown, unit ids.</summary>
+    [JsonPropertyName("ads")]
+    public JsonElement? Ads { get; init; }
+
     /// <summary>
     /// The settings in force. The program sets them from <see cref="Load"/> at start; until then
     /// (tests, tools) they are the shipped defaults with the environment applied.

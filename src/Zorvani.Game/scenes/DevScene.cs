@@ -1,3 +1,4 @@
+using Zorvani.Engine.Scenes;
 using System.Numerics;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;

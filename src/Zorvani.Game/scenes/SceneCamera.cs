@@ -1,3 +1,4 @@
+using Zorvani.Engine.Scenes;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.Foundation;

@@ -82,7 +82,7 @@ public sealed class BasePlaneMoving : Component, IMoving
             track.RegisterMoving(this, _ItemNodeData, index, _ItemNodeData.PerCircleTime);
             roadMap._doesRoadMapChange--;
         }
-        if (_FxRunLine is { IsPlaying: false } && _FxDefaultSmoke != null && !_SmokeIsWorking)
+        if (_FxRunLine is { IsEmitting: false } && _FxDefaultSmoke != null && !_SmokeIsWorking)
         {
             _SmokeIsWorking = true;
             _FxDefaultSmoke.Play();
