@@ -15,7 +15,7 @@ public sealed class ProgramProcessTests : IDisposable
     [InlineData("--frobnicate", 2, "err", "Usage:")]
     [InlineData("--headless --screenshot {root}/s.png --quit-after 1", 2, "err", "cannot be combined with --headless")]
     [InlineData("--data-dir {root}/file/sub", 1, "err", "cannot use the data directory")]
-    [InlineData("--headless --quit-after 0.3 --data-dir {root}/data", 0, "out", "scene loaded: Placeholder")]
+    [InlineData("--headless --quit-after 0.3 --data-dir {root}/data", 0, "out", "scene loaded: Scene-Init")]
     public void The_program_exits_with_the_code_and_message_of_its_command_line(string line, int code, string stream, string expected)
     {
         File.WriteAllText(Path.Combine(_root, "file"), "");
