@@ -3,6 +3,7 @@ using System.Numerics;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.State;
+using static Zorvani.Game.State.SecPlayerPrefs;
 using Zorvani.Game.Track;
 using Zorvani.Game.UI;
 
@@ -161,8 +162,12 @@ public sealed partial class GameManager
         _IsReady = false;
         var origin = (X: dragged.GetIndexX(), Y: dragged.GetIndexY());
         var other = (X: target.GetIndexX(), Y: target.GetIndexY());
-        SetNodeInGrid(origin.X, origin.Y, target);
-        SetNodeInGrid(other.X, other.Y, dragged);
+        // Both cells in one write: between two writes one of the two cars would be nowhere.
+        using (SecurePlayerPrefs.Batch())
+        {
+            SetNodeInGrid(origin.X, origin.Y, target);
+            SetNodeInGrid(other.X, other.Y, dragged);
+        }
         SetUnFreeIndexGrid(origin.X, origin.Y);
         SetUnFreeIndexGrid(other.X, other.Y);
         dragged.SetIndex(other.X, other.Y);
@@ -181,13 +186,16 @@ public sealed partial class GameManager
     private void MoveToFreeCell(NodeComponent node)
     {
         int fromX = node.GetIndexX(), fromY = node.GetIndexY();
-        // Both cells are saved before the animation: a kill at any moment keeps the car on one of them.
-        SetNodeInGrid(fromX, fromY, null);
+        // Both cells in one write, before the animation: a kill at any moment finds the car on one of them.
+        using (SecurePlayerPrefs.Batch())
+        {
+            SetNodeInGrid(fromX, fromY, null);
+            SetNodeInGrid(_lastIndex.X, _lastIndex.Y, node);
+        }
         SetFreeIndexGrid(fromX, fromY);
         node.SetIndex(_lastIndex.X, _lastIndex.Y);
         node.SetPosition(GetPositionWithIndex(_lastIndex.X, _lastIndex.Y));
         FxPutNode(node.GameObject, null);
-        SetNodeInGrid(_lastIndex.X, _lastIndex.Y, node);
         SetUnFreeIndexGrid(_lastIndex.X, _lastIndex.Y);
         SetDisableNodeIconItem(fromX, fromY);
         this.PlayAudioSound(AudioEnums.SoundId.Backward, false);

@@ -1,0 +1,33 @@
+namespace Zorvani.Autoplay.Player;
+
+/// <summary>
+/// The scripted player: each decision it looks at the screen and makes the first move its
+/// actions propose, in their order of preference.
+/// </summary>
+public sealed class AutoPlayer
+{
+    public AutoPlayer(IEnumerable<IPlayerAction> actions) => Actions = actions.ToList();
+
+    /// <summary>Screens first, then the board's own chores, the track, the coins, and the box button last.</summary>
+    public static AutoPlayer Default() => new(new IPlayerAction[]
+    {
+        new DismissDialog(),
+        new OpenBox(),
+        new MergeBestPair(),
+        new RecallForMerge(),
+        new RecallWeakRunner(),
+        new FillTrack(),
+        new BuyClaim(),
+        new TapBoxButton(),
+    });
+
+    public List<IPlayerAction> Actions { get; }
+
+    public PlayerMove? Decide(BoardView view)
+    {
+        if (!view.Settled) return null;
+        foreach (var action in Actions)
+            if (action.Propose(view) is { } move) return move;
+        return null;
+    }
+}

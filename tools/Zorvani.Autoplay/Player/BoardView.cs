@@ -1,0 +1,109 @@
+using System.Numerics;
+using Zorvani.Engine.Rendering;
+using Zorvani.Game.Board;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.State;
+using Zorvani.Game.Track;
+using Zorvani.Game.UI;
+
+namespace Zorvani.Autoplay.Player;
+
+public enum CellKind { Empty, Car, RunningCar, Box, FallingBox, Claim, Timer }
+
+/// <summary>One cell as the player sees it: what stands there, its level badge and where to touch it.</summary>
+public sealed record CellView(int Column, int Row, CellKind Kind, int Level, Vector3 Position)
+{
+    /// <summary>For a claim whose buy button shows: where the button is and the price written on it.</summary>
+    public ClaimOffer? Claim { get; init; }
+}
+
+public sealed record ClaimOffer(Vector3 ButtonPosition, double Price, int PriceUnit);
+
+/// <summary>
+/// What is on the screen at one decision: the board's cells, the track places, the HUD
+/// values and the positions of the buttons. The player decides from this alone; the only
+/// way it changes the game is by touching the screen.
+/// </summary>
+public sealed class BoardView
+{
+    private BoardView(IReadOnlyList<CellView> cells) => Cells = cells;
+
+    public IReadOnlyList<CellView> Cells { get; }
+    /// <summary>False while a board animation runs (a merge, a return, a car coming back): presses then go unheard.</summary>
+    public bool Settled { get; private init; }
+    public int TrackUsed { get; private init; }
+    public int TrackPlaces { get; private init; }
+    public double Coins { get; private init; }
+    public int CoinUnit { get; private init; }
+    public int Level { get; private init; }
+    public int Exp { get; private init; }
+    public Vector3 BoxButton { get; private init; }
+    public Vector3 TrackDrop { get; private init; }
+    public bool DialogOpen { get; private init; }
+    /// <summary>The buttons of the screen in front, by name, while a dialog is open.</summary>
+    public IReadOnlyList<(string Name, Vector3 Position)> DialogButtons { get; private init; } = Array.Empty<(string, Vector3)>();
+
+    public IEnumerable<CellView> IdleCars => Cells.Where(c => c.Kind == CellKind.Car);
+    public IEnumerable<CellView> Runners => Cells.Where(c => c.Kind == CellKind.RunningCar);
+    public int EmptyCells => Cells.Count(c => c.Kind == CellKind.Empty);
+    public bool TrackHasRoom => TrackUsed < TrackPlaces;
+
+    public bool CanAfford(double price, int unit) => Zorvani.Game.Helper.IsEqualOrSmaller(Coins, CoinUnit, price, unit);
+
+    public static BoardView Read(GameManager board, UIGameManager hud)
+    {
+        bool dialogOpen = ApplicationManager.Instance?._iDialog != null;
+        var cells = new List<CellView>(24);
+        foreach (var (column, row) in board.CellsInPlay())
+            cells.Add(ReadCell(board, column, row));
+        return new BoardView(cells)
+        {
+            Settled = board._IsReady && board._IsTouchReady && !board._IsBeginDrag,
+            TrackUsed = board._numberBaseActive,
+            TrackPlaces = board._maxBaseActive,
+            Coins = PlayerData.Coins.EncValue,
+            CoinUnit = PlayerData.CoinUnit,
+            Level = PlayerData.Level,
+            Exp = PlayerData.Exp,
+            BoxButton = hud.GetPositionTouchBox(),
+            TrackDrop = board.GetPositionStartLine(),
+            DialogOpen = dialogOpen,
+            DialogButtons = dialogOpen ? ScreenButtons(board.World) : Array.Empty<(string, Vector3)>(),
+        };
+    }
+
+    private static readonly string[] ScreenLayers = { "Popup", "Overlay" };
+
+    private static List<(string, Vector3)> ScreenButtons(Zorvani.Engine.Core.World world) =>
+        world.FindObjectsOfType<Button>()
+            .Where(b => b.IsLive && (b.GetComponent<Renderable>() ?? b.GameObject.GetComponentInChildren<Renderable>()) is { } r && ScreenLayers.Contains(r.SortingLayer))
+            .Select(b => (b.GameObject.Name, b.Transform.Position))
+            .ToList();
+
+    private static CellView ReadCell(GameManager board, int column, int row)
+    {
+        var at = board.GetPositionWithIndex(column, row);
+        var node = board.GetNodeInGrid(column, row);
+        int level = node?.GetLevel() ?? -1;
+        switch (node)
+        {
+            case null:
+                return new CellView(column, row, CellKind.Empty, -1, at);
+            case BasePlaneComponent car:
+                return new CellView(column, row, car.IsBusy() ? CellKind.RunningCar : CellKind.Car, level, at);
+            case BoxBehaviour box:
+                // The badge under a box tells nothing of what is inside; only the box is seen.
+                return new CellView(column, row, box.IsReady ? CellKind.Box : CellKind.FallingBox, -1, at);
+            case ClaimManager claim:
+                var button = claim._btnClaim;
+                bool offered = button != null && button.GameObject.ActiveInHierarchy && button.IsLive;
+                var prices = claim._claimData ?? GameAssets.Data.ClaimData;
+                return new CellView(column, row, CellKind.Claim, -1, at)
+                {
+                    Claim = offered ? new ClaimOffer(button!.Transform.Position, prices.GetCoinsWithLevel(claim.level), prices.GetCoinUnitWithLevel(claim.level)) : null,
+                };
+            default:
+                return new CellView(column, row, CellKind.Timer, -1, at);
+        }
+    }
+}
