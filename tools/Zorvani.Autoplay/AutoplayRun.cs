@@ -125,7 +125,7 @@ public sealed class AutoplayRun
 
         var summary = goals.Summarise(newGame, Elapsed(), _minutes, wall.Elapsed.TotalSeconds, o.FrameSeconds) with { FailedMoves = FailedMoves };
         WriteLine(summary);
-        if (o.PlotFile != null) PacingPlot.Write(o.PlotFile, _minutes, goals);
+        if (o.PlotFile != null) Plot.PacingPlot.Write(o.PlotFile, _minutes, summary);
         if (o.TableFile != null) File.WriteAllText(o.TableFile, PacingTable.Markdown(_minutes, summary));
         return summary;
     }
