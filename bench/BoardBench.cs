@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zorvani.Engine.Core;
+using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Hosting;
 using Zorvani.Engine.Rendering;
 using Zorvani.Engine.Storage;
@@ -39,6 +40,11 @@ public sealed class BoardBench : IBenchmark
             empty.World.CreateObject("camera").AddComponent(new Camera { OrthographicSize = 12.8f });
             empty.RunFrames(30);
 
+            // The game's start-up lines would bury the figures; its errors still show.
+            using var quiet = Log.Redirect((level, message) =>
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(message);
+            });
             var (game, session) = FullBoard(dir);
             var board = GameManager.Instance!;
             int cars = board.CellsInPlay().Count(c => board.GetNodeInGrid(c.Column, c.Row) is BasePlaneComponent);

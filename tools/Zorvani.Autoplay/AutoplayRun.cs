@@ -43,9 +43,13 @@ public sealed class AutoplayRun
         Directory.CreateDirectory(o.DataDirectory);
         // A given store is taken as a fresh game; a data directory is fresh until it holds a save.
         bool newGame = Store != null || !File.Exists(Path.Combine(o.DataDirectory, SqlitePreferenceStore.FileName));
+        // Standard output carries only the JSON lines. Errors always reach standard error; the
+        // rest (the stand-in pictures of a run without art among them) only when asked for.
+        int warnings = 0;
         using var logs = Log.Redirect((level, message) =>
         {
-            if (level != LogLevel.Info || o.Verbose) Console.Error.WriteLine($"{level}: {message}");
+            if (level == LogLevel.Warning) Interlocked.Increment(ref warnings);
+            if (level == LogLevel.Error || o.Verbose) Console.Error.WriteLine($"{level}: {message}");
         });
 
         var wall = Stopwatch.StartNew();
@@ -123,7 +127,7 @@ public sealed class AutoplayRun
         }
         VirtualClockFile.Save(o.DataDirectory, game.Clock.UtcNow);
 
-        var summary = goals.Summarise(newGame, Elapsed(), _minutes, wall.Elapsed.TotalSeconds, o.FrameSeconds) with { FailedMoves = FailedMoves };
+        var summary = goals.Summarise(newGame, Elapsed(), _minutes, wall.Elapsed.TotalSeconds, o.FrameSeconds) with { FailedMoves = FailedMoves, Warnings = warnings };
         WriteLine(summary);
         if (o.PlotFile != null) Plot.PacingPlot.Write(o.PlotFile, _minutes, summary);
         if (o.TableFile != null) File.WriteAllText(o.TableFile, PacingTable.Markdown(_minutes, summary));

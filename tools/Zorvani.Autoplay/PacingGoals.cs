@@ -103,4 +103,5 @@ public sealed record PacingSummary
     [JsonPropertyName("goalLevel5Window")] public bool? GoalLevel5Window { get; init; }
     [JsonPropertyName("goalNoStall")] public bool GoalNoStall { get; init; }
     [JsonPropertyName("failedMoves")] public int FailedMoves { get; init; }
+    [JsonPropertyName("warnings")] public int Warnings { get; init; }
 }

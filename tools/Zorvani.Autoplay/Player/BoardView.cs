@@ -26,22 +26,22 @@ public sealed record ClaimOffer(Vector3 ButtonPosition, double Price, int PriceU
 /// </summary>
 public sealed class BoardView
 {
-    private BoardView(IReadOnlyList<CellView> cells) => Cells = cells;
+    internal BoardView(IReadOnlyList<CellView> cells) => Cells = cells;
 
     public IReadOnlyList<CellView> Cells { get; }
     /// <summary>False while a board animation runs (a merge, a return, a car coming back): presses then go unheard.</summary>
-    public bool Settled { get; private init; }
-    public int TrackUsed { get; private init; }
-    public int TrackPlaces { get; private init; }
-    public double Coins { get; private init; }
-    public int CoinUnit { get; private init; }
-    public int Level { get; private init; }
-    public int Exp { get; private init; }
-    public Vector3 BoxButton { get; private init; }
-    public Vector3 TrackDrop { get; private init; }
-    public bool DialogOpen { get; private init; }
+    public bool Settled { get; internal init; }
+    public int TrackUsed { get; internal init; }
+    public int TrackPlaces { get; internal init; }
+    public double Coins { get; internal init; }
+    public int CoinUnit { get; internal init; }
+    public int Level { get; internal init; }
+    public int Exp { get; internal init; }
+    public Vector3 BoxButton { get; internal init; }
+    public Vector3 TrackDrop { get; internal init; }
+    public bool DialogOpen { get; internal init; }
     /// <summary>The buttons of the screen in front, by name, while a dialog is open.</summary>
-    public IReadOnlyList<(string Name, Vector3 Position)> DialogButtons { get; private init; } = Array.Empty<(string, Vector3)>();
+    public IReadOnlyList<(string Name, Vector3 Position)> DialogButtons { get; internal init; } = Array.Empty<(string, Vector3)>();
 
     public IEnumerable<CellView> IdleCars => Cells.Where(c => c.Kind == CellKind.Car);
     public IEnumerable<CellView> Runners => Cells.Where(c => c.Kind == CellKind.RunningCar);
