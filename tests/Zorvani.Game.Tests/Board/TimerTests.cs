@@ -4,6 +4,7 @@ using Zorvani.Game.Foundation;
 using Zorvani.Game.Services.Device;
 using Zorvani.Game.State;
 using Zorvani.Game.Tests.Support;
+using Zorvani.Game.UI;
 
 namespace Zorvani.Game.Tests.Board;
 
@@ -130,6 +131,21 @@ public class TimerTests
         game.Run(1);
         Assert.Null(TimerTestKit.Ads.OnScreen);
         Assert.Equal(2, game.AnalyticsEvents().Count(e => e == "SkipVideo_OnSlot_ButtonClick"));
+    }
+
+    [Fact]
+    public void With_no_video_to_show_the_skip_tells_the_player_and_the_timer_counts_on()
+    {
+        using var game = new GameFixture();
+        var timer = game.PlaceTimer(19, 0, 1);
+        // The sponsor breaks are still loading in the first frames of the game.
+        timer.SkipTime();
+        Assert.Null(TimerTestKit.Ads.OnScreen);
+        Assert.Equal("No Video, Please try again!", MessageManager.Instance!._UiMessageManager!._MessageText!.Text);
+        game.Run(10);
+        Assert.Null(TimerTestKit.Ads.OnScreen);
+        Assert.InRange(timer.currentTime, 7189.9f, 7190.1f);
+        Assert.False(timer.IsWatchAdsCompleted);
     }
 
     [Theory]
