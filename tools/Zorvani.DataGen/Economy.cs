@@ -17,13 +17,13 @@ internal static class Economy
 
     // Shop price = income × payback: the seconds a car of that level needs to earn its own price back.
     // The payback is flat for the cars of the first hour, so prices rise ×2.2 per level there like
-    // income; from level 23 it grows, softly for five levels and then ×2.5 per level, which makes each late
+    // income; from level 24 it grows, softly for five levels and then ×2.8 per level, which makes each late
     // car a longer goal. It never falls, so 2 × P(n) < P(n+1) always holds: one car of the next level
     // costs more than the two cars it merges from.
     public const double PaybackBase = 200;
-    public const int SlowFromLevel = 23;
+    public const int SlowFromLevel = 24;
     private static readonly double[] FirstSlowSteps = [1.1, 1.2, 1.3, 1.45, 1.6];
-    public const double SlowGrowth = 2.5;
+    public const double SlowGrowth = 2.8;
 
     public static double Income(int level) => Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1));
 
@@ -110,7 +110,11 @@ internal static class Economy
         return CarLevels;
     }
 
-    /// <summary>The highest car a player is expected to have on reaching each player level.</summary>
+    /// <summary>
+    /// The car pace boxes follow, by player level. It is kept a little behind what pacing runs reach
+    /// (they have car 28 at level 10, this says 23): boxes richer than this pull the first slow cars
+    /// into a quick player's first hour.
+    /// </summary>
     private static readonly (int Level, double Car)[] ExpectedCarAtLevel =
         [(1, 1), (2, 4), (3, 5), (4, 7), (5, 9), (6, 11), (7, 13), (8, 16), (9, 20), (10, 23), (12, 27), (15, 29), (20, 32), (25, 34), (30, 36), (38, 36)];
 
@@ -126,9 +130,9 @@ internal static class Economy
     }
 
     /// <summary>
-    /// The car level a normal box centres on at a player level: 5 levels under the expected highest car
-    /// at first, 7 at level 10, 11 from level 25. A box is then worth a tenth or so of what it takes to
-    /// reach the next car, early and late: worth opening, never the engine of progress.
+    /// The car level a normal box centres on at a player level: 5 levels under the box pace at first, 7 at
+    /// level 10, 11 from level 25 (against the cars pacing runs reach: 4 under at level 3, 12 under from
+    /// level 10). A box stays worth opening without becoming the engine of progress.
     /// </summary>
     public static int BoxLevel(int level)
     {

@@ -5,9 +5,9 @@ namespace Zorvani.DataGen;
 
 /// <summary>Writes the first version of every data file from the curves in <see cref="Economy"/>.</summary>
 /// <summary>Numbers measured on pacing runs that the next version of the files takes over.</summary>
-internal sealed record Calibration(IReadOnlyDictionary<int, int>? LevelUpExp)
+internal sealed record Calibration(IReadOnlyDictionary<int, int>? LevelUpExp, IReadOnlyDictionary<int, double>? IncomeAfterLevel)
 {
-    public static readonly Calibration None = new((IReadOnlyDictionary<int, int>?)null);
+    public static readonly Calibration None = new(null, null);
 }
 
 internal static class Generator
@@ -18,7 +18,7 @@ internal static class Generator
         Write(directory, "cars.json", Cars());
         Write(directory, "level-data.json", Levels(calibration.LevelUpExp));
         Write(directory, "data-quest.json", Quests());
-        Write(directory, "claim-data.json", Claims());
+        Write(directory, "claim-data.json", Claims(calibration.IncomeAfterLevel));
         Write(directory, "random-touch-box.json", Boxes(silver: false));
         Write(directory, "random-reward.json", Boxes(silver: true));
         Write(directory, "game-config.json", GameConfig());
@@ -76,16 +76,26 @@ internal static class Generator
         .Close();
 
     /// <summary>
-    /// A slot lock costs about a minute of what a typical track earns on reaching its level: the top
-    /// car expected then plus the smaller ones running behind it (1.8 times the top car's income).
+    /// A slot lock costs about 90 seconds of what the track earns in the minute after reaching its level
+    /// (pacing runs, median); a level the runs never reach prices like the last one they did, scaled
+    /// by the usual growth.
     /// </summary>
-    private static string Claims() =>
-        new JsonRows().Open().Table("claimDataProperty", PlayerLevels().Skip(1).Select(l =>
+    private static string Claims(IReadOnlyDictionary<int, double>? incomeAfterLevel)
+    {
+        var rows = new List<string>();
+        var last = 0.0;
+        foreach (var level in PlayerLevels().Skip(1))
         {
-            var income = 1.8 * Economy.Income((int)Math.Round(Economy.ExpectedCar(l)));
-            var (coins, unit) = Economy.Amount(Economy.Round2(60 * income));
-            return Row(("level", Number(l)), ("coins", Number(Math.Round(coins))), ("pricesUnit", Number(unit)));
-        })).Close();
+            var income = incomeAfterLevel is not null && incomeAfterLevel.TryGetValue(level, out var measured) && measured > 0
+                ? measured
+                : 1.8 * Economy.Income((int)Math.Round(Economy.ExpectedCar(level)));
+            var price = Math.Max(Economy.Round2(90 * income), last * 1.05); // never cheaper than the slot before
+            last = Economy.Round2(price);
+            var (coins, unit) = Economy.Amount(last);
+            rows.Add(Row(("level", Number(level)), ("coins", Number(Math.Round(coins))), ("pricesUnit", Number(unit))));
+        }
+        return new JsonRows().Open().Table("claimDataProperty", rows).Close();
+    }
 
     private static string Boxes(bool silver) => new JsonRows().Open().Table("_RewardProperties", PlayerLevels().Select(l =>
     {

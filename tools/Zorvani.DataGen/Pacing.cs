@@ -12,6 +12,9 @@ internal static class Pacing
         return runs;
     }
 
+    public static IReadOnlyDictionary<int, double> MedianIncomeAfterLevel(IReadOnlyList<PacingSim> runs) =>
+        runs.SelectMany(r => r.IncomeAfterLevel).GroupBy(p => p.Key).ToDictionary(g => g.Key, g => Median(g.Select(p => p.Value)));
+
     /// <summary>
     /// The exp each level should cost so that the median run reaches it at its target minute: the exp the
     /// runs gather between the level's target start and end.

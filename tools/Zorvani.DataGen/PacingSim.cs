@@ -38,6 +38,12 @@ internal sealed class PacingSim(GameData data, int seed, double actionGap = 0.8)
     public List<int> IdleMinutes { get; } = [];
     public List<int> DeadMinutes { get; } = [];
 
+    /// <summary>Coins per second earned on the track during the minute after reaching each player level.</summary>
+    public Dictionary<int, double> IncomeAfterLevel { get; } = [];
+
+    private readonly List<(int Level, double Until, double EarnedBefore)> _incomeWindows = [];
+    private double _earned;
+
     /// <summary>Exp gained in total by the end of each minute.</summary>
     public List<double> ExpByMinute { get; } = [];
 
@@ -60,7 +66,15 @@ internal sealed class PacingSim(GameData data, int seed, double actionGap = 0.8)
         while (_time < hours * 3600)
         {
             _time += Step;
-            minuteIncome += Laps();
+            var paid = Laps();
+            minuteIncome += paid;
+            _earned += paid;
+            for (var i = _incomeWindows.Count - 1; i >= 0; i--)
+            {
+                if (_time < _incomeWindows[i].Until) continue;
+                IncomeAfterLevel[_incomeWindows[i].Level] = (_earned - _incomeWindows[i].EarnedBefore) / 60;
+                _incomeWindows.RemoveAt(i);
+            }
             Timers();
             BoxButton();
             if (_time >= _nextAction && Act()) { minuteActions++; _nextAction = _time + actionGap; }
@@ -263,6 +277,7 @@ internal sealed class PacingSim(GameData data, int seed, double actionGap = 0.8)
         _exp -= need;
         _level++;
         LevelReached[_level] = (_time, _highest, IncomePerSecond());
+        _incomeWindows.Add((_level, _time + 60, _earned));
         _diamonds += data.DataQuest.GetGemsWithLevel(_level);
         Resize();
         if (data.DataQuest.GetBoxUpWithLevel(_level) && FreeCell() is { } free)

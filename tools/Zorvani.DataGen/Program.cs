@@ -1,7 +1,7 @@
 using Zorvani.DataGen;
 using Zorvani.Game.Data;
 
-// write: regenerate the data files from the curves (exp per level calibrated on pacing runs).
+// write: regenerate the data files from the curves (exp per level and slot prices calibrated on pacing runs).
 // pace:  check the data files as they are now against the pacing goals.
 const double SimHours = 22;
 var command = args.Length > 0 ? args[0] : "pace";
@@ -16,7 +16,9 @@ switch (command)
         {
             Generator.WriteAll(directory, calibration);
             var runs = Pacing.Run(GameData.LoadFrom(directory), seeds: 9, hours: SimHours);
-            calibration = new Calibration(Pacing.LevelUpExpForTargets(runs, Economy.PlayerLevels, calibration.LevelUpExp));
+            calibration = new Calibration(
+                Pacing.LevelUpExpForTargets(runs, Economy.PlayerLevels, calibration.LevelUpExp),
+                Pacing.MedianIncomeAfterLevel(runs));
             Console.WriteLine($"round {round}: level 5 at {runs.Select(r => r.LevelReached.TryGetValue(5, out var x) ? x.Time / 60 : 999).Order().ElementAt(4):0.0} min, level 10 at {runs.Select(r => r.LevelReached.TryGetValue(10, out var x) ? x.Time / 60 : 9999).Order().ElementAt(4):0.0} min");
         }
         Generator.WriteAll(directory, calibration);
