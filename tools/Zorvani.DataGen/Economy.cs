@@ -52,8 +52,6 @@ internal static class Economy
     /// <summary>Exp per star of a merge into the level; a merge sends min(level, 9) − 1 stars.</summary>
     public static int Exp(int level) => level <= 9 ? level : 9 + 3 * (level - 9);
 
-    public static int MergeExp(int level) => (Math.Min(level, 9) - 1) * Exp(level);
-
     public static int MaxItem(int level) => level <= 9 ? 7 + level : Math.Min(24, 16 + (level - 9) / 2);
 
     public static int MaxItemInPlay(int level) => level switch
@@ -99,16 +97,6 @@ internal static class Economy
     };
 
     public static double TargetMinuteOfCar(int car) => Enumerable.Range(1, car).Sum(TargetCarMinutes);
-
-    public static double TargetCarAt(double minute)
-    {
-        for (var car = 2; car <= CarLevels; car++)
-        {
-            var (m0, m1) = (TargetMinuteOfCar(car - 1), TargetMinuteOfCar(car));
-            if (minute <= m1) return car - 1 + (minute - m0) / (m1 - m0);
-        }
-        return CarLevels;
-    }
 
     /// <summary>
     /// The car pace boxes follow, by player level. It is kept a little behind what pacing runs reach

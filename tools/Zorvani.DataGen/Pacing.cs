@@ -77,7 +77,7 @@ internal static class Pacing
         foreach (var car in runs.SelectMany(r => r.NewHighs.Select(h => h.Level)).Distinct().Order())
         {
             var times = runs.Select(r => r.NewHighs.FirstOrDefault(h => h.Level == car)).Where(h => h.Level == car).Select(h => h.Time / 60);
-            Console.WriteLine($"{car,9}  {Median(times),17:0.0}  {TargetMinuteOfCar(car),6:0}  ({times.Count()}/{runs.Count} runs)");
+            Console.WriteLine($"{car,9}  {Median(times),17:0.0}  {Economy.TargetMinuteOfCar(car),6:0}  ({times.Count()}/{runs.Count} runs)");
         }
 
         var ok = true;
@@ -100,8 +100,6 @@ internal static class Pacing
             Console.WriteLine($"{(good ? "PASS" : "FAIL")}  {goal}: {string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value)}");
         }
     }
-
-    private static double TargetMinuteOfCar(int car) => Economy.TargetMinuteOfCar(car);
 
     private static (double Seconds, int Car) LongestGapInFirstHour(PacingSim run)
     {

@@ -27,7 +27,7 @@ switch (command)
         Pacing.ReportRobustness(GameData.LoadFrom(directory));
         return 0;
     case "pace":
-        var hours = args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60;
+        var hours = args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : SimHours;
         var data = GameData.LoadFrom(directory);
         var nominal = Pacing.Report(Pacing.Run(data, seeds: 9, hours));
         return nominal & Pacing.ReportRobustness(data) ? 0 : 1;
@@ -35,7 +35,7 @@ switch (command)
         new PacingSim(GameData.LoadFrom(directory), seed: 1) { Trace = true }.Run(args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 8);
         return 0;
     default:
-        Console.Error.WriteLine("usage: Zorvani.DataGen write|pace [data-directory] [hours]");
+        Console.Error.WriteLine("usage: Zorvani.DataGen write|pace|trace [data-directory] [hours]");
         return 2;
 }
 
