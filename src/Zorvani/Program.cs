@@ -1,1 +1,22 @@
-﻿Console.WriteLine("Hello, World!");
+using Zorvani;
+using Zorvani.Game;
+using Zorvani.Engine.Raylib.Diagnostics;
+
+var command = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
+if (command.Options is not { } options)
+{
+    (command.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(command.Message);
+    return command.ExitCode;
+}
+if (options.RenderCheckFile is { } renderCheck) return RenderCheck.Run(renderCheck);
+
+using var stop = StopSignals.Listen();
+GameSession? session = null;
+try
+{
+    return GameRunner.Run(options, stop.Token, world => session = GameSession.Start(world, new GameOptions(options.DataDirectory)));
+}
+finally
+{
+    session?.Dispose();
+}

@@ -1,0 +1,22 @@
+namespace Zorvani.Engine.Raylib.Hosting;
+
+public sealed record WindowHostOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 1080;
+    public string Title { get; init; } = "Zorvani";
+    public bool VSync { get; init; } = true;
+    public bool Msaa { get; init; } = true;
+    /// <summary>A ceiling for when vsync is not honoured (some drivers, virtual displays); 0 for none.</summary>
+    public int MaxFramesPerSecond { get; init; } = 240;
+    /// <summary>Where F12 saves screenshots; F12 only logs a line when this is not set.</summary>
+    public string? ScreenshotDirectory { get; init; }
+    /// <summary>With <see cref="QuitAfterSeconds"/>: the PNG written of the window's last frame.</summary>
+    public string? ScreenshotFile { get; init; }
+    /// <summary>Ends the run (as closing the window does) once the world's clock reaches this many seconds.</summary>
+    public double? QuitAfterSeconds { get; init; }
+    /// <summary>Characters to load before the first frame; others load the frame after they first appear.</summary>
+    public IEnumerable<int>? Codepoints { get; init; }
+    /// <summary>Ends the run as closing the window does (signals, a test harness).</summary>
+    public CancellationToken Stop { get; init; }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvani.Engine.Input;
+using Zorvani.Engine.Raylib.Drawing;
+using Zorvani.Engine.Raylib.Text;
+using Zorvani.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+using Color = Zorvani.Engine.Rendering.Color;
+
+namespace Zorvani.Engine.Raylib;
+
+/// <summary>
+/// Draws the world into the open raylib window. The host brackets each frame with
+/// BeginDrawing/EndDrawing; between BeginFrame and EndFrame everything is clipped to the
+/// camera's viewport, and the rest of the window shows the band colour.
+/// </summary>
+public sealed partial class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly PictureTextures _textures = new();
+    private readonly FontSet _fonts;
+    private bool _clipping;
+
+    public RaylibRenderer(FontSet fonts) => _fonts = fonts;
+
+    public FontSet Fonts => _fonts;
+    public int UploadedPictures => _textures.Count;
+
+    public void BeginFrame(Color background, RectF viewport, Color viewportColor)
+    {
+        // Characters first met last frame join the atlases now, while no draw refers to the old textures.
+        _fonts.LoadPending();
+        RL.ClearBackground(background.ToRaylib());
+        int x = (int)MathF.Round(viewport.X), y = (int)MathF.Round(viewport.Y);
+        int w = (int)MathF.Round(viewport.Right) - x, h = (int)MathF.Round(viewport.Bottom) - y;
+        if (w <= 0 || h <= 0) return;
+        if (viewportColor != background) RL.DrawRectangle(x, y, w, h, viewportColor.ToRaylib());
+        bool whole = x <= 0 && y <= 0 && x + w >= RL.GetScreenWidth() && y + h >= RL.GetScreenHeight();
+        if (!whole)
+        {
+            RL.BeginScissorMode(x, y, w, h);
+            _clipping = true;
+        }
+    }
+
+    public void EndFrame()
+    {
+        if (_clipping) RL.EndScissorMode();
+        _clipping = false;
+    }
+
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0f)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0) return;
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        float shorter = Math.Min(rect.Width, rect.Height);
+        if (cornerRadius <= 0f) RL.DrawRectangleRec(r, color.ToRaylib());
+        // raylib's roundness is the radius as a share of half the shorter side; 0 segments lets it pick a smooth count.
+        else RL.DrawRectangleRounded(r, Math.Min(1f, 2f * cornerRadius / shorter), 0, color.ToRaylib());
+    }
+
+    public void DrawPicture(in PictureDraw draw)
+    {
+        if (draw.Tint.A <= 0f || draw.Size.X <= 0 || draw.Size.Y <= 0) return;
+        if (draw.Fill != FillMethod.None && draw.FillAmount <= 0f) return;
+        var texture = _textures.For(draw.Picture);
+        var tint = draw.Tint.ToRaylib();
+        if (draw.Fill == FillMethod.Radial360 && draw.FillAmount < 1f)
+        {
+            DrawRadial(texture, draw, tint);
+            return;
+        }
+        Span<QuadPiece> pieces = stackalloc QuadPiece[PictureLayout.MaxPieces];
+        int n = PictureLayout.Pieces(draw, pieces);
+        var half = draw.Size / 2f;
+        foreach (var p in pieces[..n])
+        {
+            var l = p.Local;
+            var s = p.Source;
+            var source = new Rectangle(s.X, s.Y, draw.FlipX ? -s.Width : s.Width, s.Height);
+            // The destination's corner is the rotation pivot (the picture's centre); origin places the piece from it.
+            var dest = new Rectangle(draw.Centre.X, draw.Centre.Y, l.Width, l.Height);
+            RL.DrawTexturePro(texture, source, dest, new Vector2(half.X - l.X, half.Y - l.Y), draw.Rotation, tint);
+        }
+    }
+
+    /// <summary>
+    /// A fan of textured triangles from the centre to the outline of the filled part: exact at any
+    /// amount, no steps. Each triangle goes to raylib as a quad with its last corner doubled:
+    /// rlgl's batch resets the texture whenever the draw mode changes, and every other picture is
+    /// drawn as quads, so staying with quads keeps the texture bound.
+    /// </summary>
+    private static void DrawRadial(Texture2D texture, in PictureDraw draw, Raylib_cs.Color tint)
+    {
+        Span<Vector2> outline = stackalloc Vector2[PictureLayout.MaxRadialPoints];
+        int n = PictureLayout.RadialOutline(draw.FillAmount, outline);
+        if (n < 2) return;
+        var centre = Corner(new Vector2(0.5f, 0.5f), draw, out var centreUv);
+        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var a = Corner(outline[i], draw, out var uvA);
+            var b = Corner(outline[i + 1], draw, out var uvB);
+            // raylib culls triangles that run clockwise on screen; a flip or the sweep can make either order.
+            float cross = (a.X - centre.X) * (b.Y - centre.Y) - (a.Y - centre.Y) * (b.X - centre.X);
+            if (cross >= 0) (a, uvA, b, uvB) = (b, uvB, a, uvA);
+            Vertex(centre, centreUv);
+            Vertex(a, uvA);
+            Vertex(b, uvB);
+            Vertex(b, uvB);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        static void Vertex(Vector2 at, Vector2 uv)
+        {
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(at.X, at.Y);
+        }
+    }
+
+    /// <summary>A point of the picture's unit square in window pixels, and its texture coordinate.</summary>
+    private static Vector2 Corner(Vector2 unit, in PictureDraw draw, out Vector2 uv)
+    {
+        uv = unit;
+        var local = new Vector2(draw.FlipX ? 1f - unit.X : unit.X, unit.Y) * draw.Size;
+        return PictureLayout.ToWindow(local, draw.Centre, draw.Size, draw.Rotation);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Zorvani.Engine.Diagnostics;
+
+namespace Zorvani.Engine.Raylib.Text;
+
+/// <summary>One glyph of a loaded atlas, in the atlas's base-size pixels, padding included.</summary>
+internal readonly record struct Glyph(Rectangle Source, Vector2 Offset, float Advance);
+
+/// <summary>
+/// One font face as a raylib atlas of the characters asked for so far. The face's bytes are kept
+/// so the atlas can be rebuilt when texts bring characters it does not have yet.
+/// </summary>
+internal sealed class FontFace : IDisposable
+{
+    private readonly byte[]? _data;
+    private readonly HashSet<int> _codepoints = new();
+    private readonly Dictionary<int, Glyph> _glyphs = new();
+    private Font _font;
+    private bool _loaded;
+
+    private FontFace(string name, byte[]? data, FaceMetrics metrics, int baseSize)
+    {
+        Name = name;
+        _data = data;
+        Metrics = metrics;
+        BaseSize = baseSize;
+    }
+
+    public string Name { get; }
+    public FaceMetrics Metrics { get; }
+    public int BaseSize { get; private set; }
+    public Texture2D Texture => _font.Texture;
+    public bool IsBuiltIn => _data == null;
+    public IReadOnlyCollection<int> Codepoints => _codepoints;
+
+    /// <summary>Reads a face from a font file or collection; null (with the reason logged) when it cannot be used.</summary>
+    public static FontFace? Open(FontSource source, int baseSize)
+    {
+        try
+        {
+            var face = TrueTypeFile.ExtractFace(File.ReadAllBytes(source.Path), source.FaceIndex);
+            return new FontFace(source.ToString(), face, TrueTypeFile.Metrics(face), baseSize);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
+        {
+            Log.Warning($"fonts: cannot use {source.Path} face {source.FaceIndex}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>raylib's own small font: ASCII only, but always there.</summary>
+    public static FontFace BuiltIn()
+    {
+        var font = RL.GetFontDefault();
+        // The built-in glyphs fill their 10 px line with the baseline near the bottom.
+        var face = new FontFace("raylib built-in", null, new FaceMetrics(10, 8, -2), font.BaseSize) { _font = font, _loaded = true };
+        face.ReadGlyphs();
+        return face;
+    }
+
+    public bool TryGetGlyph(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
+
+    public bool Covers(int codepoint) => IsBuiltIn ? _glyphs.ContainsKey(codepoint) : _codepoints.Contains(codepoint);
+
+    /// <summary>Adds characters to the atlas, rebuilding it; only between frames, as the old texture is freed.</summary>
+    public unsafe bool Add(IEnumerable<int> codepoints)
+    {
+        if (IsBuiltIn) return false;
+        int before = _codepoints.Count;
+        _codepoints.UnionWith(codepoints);
+        if (_codepoints.Count == before && _loaded) return true;
+
+        var list = _codepoints.Order().ToArray();
+        var font = RL.LoadFontFromMemory(".ttf", _data!, BaseSize, list, list.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+        {
+            Log.Warning($"fonts: raylib could not load {Name}");
+            return false;
+        }
+        // Mipmaps keep small texts smooth: the atlas is drawn at a fraction of its 64 px most of the time.
+        RL.GenTextureMipmaps(ref font.Texture);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        RL.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        if (_loaded) RL.UnloadFont(_font);
+        _font = font;
+        _loaded = true;
+        ReadGlyphs();
+        return true;
+    }
+
+    private unsafe void ReadGlyphs()
+    {
+        _glyphs.Clear();
+        float pad = _font.GlyphPadding;
+        for (int i = 0; i < _font.GlyphCount; i++)
+        {
+            var info = _font.Glyphs[i];
+            var rec = _font.Recs[i];
+            float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+            var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            _glyphs[info.Value] = new Glyph(source, new Vector2(info.OffsetX - pad, info.OffsetY - pad), advance);
+        }
+        BaseSize = _font.BaseSize;
+    }
+
+    public void Dispose()
+    {
+        if (_loaded && !IsBuiltIn) RL.UnloadFont(_font);
+        _loaded = false;
+    }
+}

@@ -1,0 +1,148 @@
+using Zorvani.Engine.Core;
+using Zorvani.Engine.Diagnostics;
+using Zorvani.Engine.Rendering;
+using Zorvani.Engine.Storage;
+using Zorvani.Game.Art;
+using Zorvani.Game.Data;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.Scenes;
+using Zorvani.Game.State;
+using Zorvani.Game.UI.Language;
+using Zorvani.Game.UI.Sound;
+
+namespace Zorvani.Game;
+
+/// <summary>How a run of the game is set up; the defaults are the desktop game's.</summary>
+public sealed record GameOptions(string DataDirectory)
+{
+    /// <summary>Draw the pictures at start (tests that never look may skip it).</summary>
+    public bool BuildArt { get; init; } = true;
+    /// <summary>Synthesise the sounds at start.</summary>
+    public bool BuildSounds { get; init; } = true;
+    /// <summary>The scene the build opens on; play always moves on to "Scene-Init" first.</summary>
+    public string FirstScene { get; init; } = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneInit);
+    /// <summary>A store to play on instead of the data directory's (tests).</summary>
+    public IPreferenceStore? Store { get; init; }
+}
+
+/// <summary>
+/// One run of the game: the settings, the save store, the designer data and the pictures and
+/// sounds made at start, and the scenes registered on the world.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly IDisposable? _ownedStore;
+    private Task<PictureLibrary>? _art;
+
+    private GameSession(World world, GameOptions options, IDisposable? ownedStore)
+    {
+        World = world;
+        Options = options;
+        _ownedStore = ownedStore;
+    }
+
+    public World World { get; }
+    public GameOptions Options { get; }
+    public string DataDirectory => Options.DataDirectory;
+    public IReadOnlyList<SoundClip> Sounds { get; private set; } = Array.Empty<SoundClip>();
+    private readonly Dictionary<string, Engine.Audio.AudioClip> _clips = new(StringComparer.Ordinal);
+
+    /// <summary>One engine clip per synthesised sound for the whole run, so a reloaded scene reuses what the device holds.</summary>
+    public Engine.Audio.AudioClip AudioClip(SoundClip clip)
+    {
+        if (!_clips.TryGetValue(clip.Name, out var made)) _clips[clip.Name] = made = clip.ToAudioClip();
+        return made;
+    }
+
+    /// <summary>True once every picture is drawn; the game scene's load waits for it.</summary>
+    public bool ArtReady => _art == null || _art.IsCompleted;
+
+    public static readonly string[] SortingLayerOrder = { "Background", "Track", "Board", "TopObject", "UI", "Popup", "Overlay" };
+
+    /// <summary>Sets the game up on a world and opens its first scene.</summary>
+    public static GameSession Start(World world, GameOptions options)
+    {
+        Directory.CreateDirectory(options.DataDirectory);
+        GameSettings.Current = GameSettings.Load(options.DataDirectory);
+        IDisposable? owned = null;
+        if (options.Store != null) SaveStore.Use(options.Store);
+        else owned = SaveStore.Open(options.DataDirectory);
+
+        var session = new GameSession(world, options, owned);
+        try
+        {
+            session.Prepare();
+            world.Scenes.Boot(options.FirstScene);
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    private void Prepare()
+    {
+        World.SortingLayers.Define(SortingLayerOrder);
+        PlayerData.DeviceLanguage = LanguageEnums.GetLanguageDevice;
+        SoundManager.VibrateDevice = () => CameraShake.Shake(World);
+        GameAssets.Use(GameData.LoadDefault(), new PictureLibrary());
+        if (Options.BuildArt)
+        {
+            // The loading screen's own pictures first, so it never shows a placeholder; the rest in the background.
+            foreach (var (name, build) in ArtKit.Jobs().Where(j => j.Name.StartsWith("ui/loading", StringComparison.Ordinal)))
+                GameAssets.Pictures.Add(ToPicture(name, build()));
+            _art = Task.Run(BuildPictures);
+        }
+        if (Options.BuildSounds) Sounds = ClipSynth.All();
+
+        string init = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneInit);
+        World.Scenes.Register(init, InitScene.Build);
+        World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneDev), scene =>
+        {
+            AdoptArt();
+            DevScene.Build(scene, this);
+        }, assetsReady: () => ArtReady);
+        World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneEmpty), _ => { });
+        World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneLoading), _ => { });
+
+        World.Scenes.BeforeFirstSceneLoad(PlayerData.Load);
+        World.Scenes.BeforeFirstSceneLoad(() => Helper.LoadScene(World));
+    }
+
+    private PictureLibrary BuildPictures()
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var set = ArtKit.BuildAll();
+        var roads = GameAssets.Data.RoadMaps;
+        var g = GameAssets.Data.BoardGeometry;
+        var library = new PictureLibrary();
+        foreach (var name in set.Names) library.Add(ToPicture(name, set[name]));
+        for (int map = 0; map < 2; map++)
+        {
+            var points = roads.GetRoadMap(map).Select(p => (p.X, p.Y)).ToList();
+            var track = TrackArt.Render(points, true, roads.roadWidth, g._TransformLine.X - g._WidthLine / 2f, g._TransformLine.Y - g._HeightLine / 2f,
+                g._WidthLine, g._HeightLine, 84, map == 0 ? TrackStyle.Park : TrackStyle.CityNight);
+            library.Add(ToPicture(map == 0 ? PictureNames.TrackMap1 : PictureNames.TrackMap2, track));
+        }
+        Log.Info($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
+        return library;
+    }
+
+    private static Engine.Rendering.Picture ToPicture(string name, Art.Picture art) =>
+        new(name, art.Image.Width, art.Image.Height, art.Image.Pixels, art.PixelsPerUnit,
+            new Borders(art.Slice.Left, art.Slice.Top, art.Slice.Right, art.Slice.Bottom));
+
+    private void AdoptArt()
+    {
+        if (_art == null) return;
+        var library = _art.GetAwaiter().GetResult();
+        foreach (var name in library.Names) GameAssets.Pictures.Add(library.Get(name));
+    }
+
+    public void Dispose()
+    {
+        _ownedStore?.Dispose();
+    }
+}

@@ -1,0 +1,260 @@
+using Zorvani.Game.UI.Sound;
+using System.Numerics;
+using Zorvani.Engine.Rendering;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.State;
+using Zorvani.Game.Track;
+using Zorvani.Game.UI;
+
+namespace Zorvani.Game.Board;
+
+/// <summary>The player's hand on the board: press, drag and what a release means.</summary>
+public sealed partial class GameManager
+{
+    private const float DragThreshold = 0.1f;
+
+    public bool _IsBeginDrag { get; private set; }
+    public bool _isDrag { get; private set; }
+    private bool _IsRenderDrag;
+    private bool _isNodeInBusy;
+    private bool _isEnableOutline;
+    private NodeComponent? _nodeComponentInDrag;
+    private NodeComponent? _nodeComponentMerge;
+    private (int X, int Y) _previousIndex;
+    private (int X, int Y) _lastIndex;
+    private Vector3 _setPosition;
+    private Vector3 _dragPosition;
+    private Vector3 _offsetPosition;
+
+    /// <summary>Tutorial hooks: a tap on the screen, and a board action that counts as "how to play".</summary>
+    public static event Action? OnScreenTapped;
+    public static event Action? OnHowToPlayGameDone;
+
+    protected override void Update() => NodeChecker();
+
+    protected override void LateUpdate()
+    {
+        if (!_IsRenderDrag || !_IsReady || _nodeComponentInDrag == null) return;
+        _IsRenderDrag = false;
+        var p = _dragPosition - _offsetPosition;
+        _nodeComponentInDrag.Transform.Position = new Vector3(p.X, p.Y, 0f);
+    }
+
+    public void NodeChecker()
+    {
+        if (!_IsReady || !_IsTouchReady) return;
+        var input = World.Input;
+        if (StartDrag()) return;
+        if (_IsBeginDrag && input.TouchHeld && !input.TouchUp) Holding();
+        if (_IsBeginDrag && input.TouchUp) Release();
+    }
+
+    public bool StartDrag()
+    {
+        if (!World.Input.TouchDown || _IsBeginDrag) return false;
+        OnScreenTapped?.Invoke();
+        _setPosition = ConvertScreenTouchToPosition();
+        _previousIndex = (GetIndexXWithPositionX(_setPosition.X), GetIndexYWithPositionY(_setPosition.Y));
+        var node = GetNodeInGrid(_previousIndex.X, _previousIndex.Y);
+        if (node == null || !IsActiveCell(_previousIndex.X, _previousIndex.Y)) return true;
+
+        _IsBeginDrag = true;
+        _isDrag = false;
+        _nodeComponentInDrag = node;
+        _isNodeInBusy = node.IsBusy();
+        var offset = _setPosition - node.GetPosition();
+        _offsetPosition = new Vector3(offset.X, offset.Y, 0f);
+        if (!_isNodeInBusy) SetEnableNodeIconItem(node.GetLevel(), _previousIndex.X, _previousIndex.Y);
+        ChangeLayerOfDragComponent(5, "UI");
+        TrashHandler();
+        return true;
+    }
+
+    private void Holding()
+    {
+        var touch = ConvertScreenTouchToPosition();
+        _dragPosition = new Vector3(touch.X, touch.Y, 0f);
+        if (!_isDrag)
+        {
+            if (Vector3.Distance(_dragPosition, new Vector3(_setPosition.X, _setPosition.Y, 0f)) < DragThreshold) return;
+            _isDrag = true;
+            if (_isNodeInBusy) return;
+            EnableOutlineSelected(_nodeComponentInDrag!.GetId(), _nodeComponentInDrag.GetLevel());
+            _IsRenderDrag = true;
+            return;
+        }
+        if (!_isNodeInBusy) _IsRenderDrag = true;
+    }
+
+    private void Release()
+    {
+        var node = _nodeComponentInDrag!;
+        bool wasDrag = _isDrag;
+        _IsBeginDrag = false;
+        _isDrag = false;
+        _IsRenderDrag = false;
+        SetTrashVisible(false);
+        ChangeLayerOfDragComponent(0, "TopObject");
+        if (_isEnableOutline) DisableOutlineSelected();
+
+        if (!wasDrag && _isNodeInBusy)
+        {
+            node.TouchBusy();
+            OnHowToPlayGameDone?.Invoke();
+            _nodeComponentInDrag = null;
+            return;
+        }
+        if (wasDrag && _isNodeInBusy)
+        {
+            _nodeComponentInDrag = null;
+            return;
+        }
+
+        var touch = ConvertScreenTouchToPosition();
+        var drop = new Vector3(touch.X - _offsetPosition.X, touch.Y - _offsetPosition.Y, 0f);
+        _setPosition = drop;
+        _lastIndex = (GetIndexXWithPositionX(drop.X), GetIndexYWithPositionY(drop.Y));
+        var target = IsActiveCell(_lastIndex.X, _lastIndex.Y) ? GetNodeInGrid(_lastIndex.X, _lastIndex.Y) : null;
+        _nodeComponentMerge = target;
+
+        if (target != null && !target.IsBusy() && _isInteractGame)
+        {
+            if (target.GetLevel() < GameConfig.MaxLevelItem && target.GetLevel() == node.GetLevel() && target.GetId() != node.GetId())
+            {
+                Merge(node, target);
+                return;
+            }
+            if (target.GetId() != node.GetId()) Swap(node, target);
+        }
+
+        if (IsActiveCell(_lastIndex.X, _lastIndex.Y) && GetNodeInGrid(_lastIndex.X, _lastIndex.Y) == null)
+        {
+            MoveToFreeCell(node);
+            return;
+        }
+
+        if (node is BasePlaneComponent car && IsSetItemForMinerGold(drop) && _isInteractGame)
+        {
+            if (SendToTrack(car, node.GetIndexX(), node.GetIndexY(), Contains.StartIndexPoint))
+            {
+                GameActionManager.Instance?.InstanceFxFireWork(GetPositionStartLine());
+                PlayerData.SaveItemMoving(node.GetLevel(), node.GetIndexX(), node.GetIndexY());
+                OnHowToPlayGameDone?.Invoke();
+                _nodeComponentInDrag = null;
+                return;
+            }
+            this.PlayAudioSound(AudioEnums.SoundId.Backward, false);
+        }
+        else if (node is BasePlaneComponent sold && IsSetItemForTrash(drop) && _isInteractGame)
+        {
+            // The sold car is already back in its pool; animating it home could move it after
+            // the pool hands it to a new cell, so the board is simply ready again.
+            Trash(sold);
+            _nodeComponentInDrag = null;
+            return;
+        }
+        ReturnToCell(node);
+    }
+
+    private void Swap(NodeComponent dragged, NodeComponent target)
+    {
+        _IsReady = false;
+        var origin = (X: dragged.GetIndexX(), Y: dragged.GetIndexY());
+        var other = (X: target.GetIndexX(), Y: target.GetIndexY());
+        SetNodeInGrid(origin.X, origin.Y, target);
+        SetNodeInGrid(other.X, other.Y, dragged);
+        SetUnFreeIndexGrid(origin.X, origin.Y);
+        SetUnFreeIndexGrid(other.X, other.Y);
+        dragged.SetIndex(other.X, other.Y);
+        dragged.SetPosition(GetPositionWithIndex(other.X, other.Y));
+        FxMoveNode(GetPositionWithIndex(origin.X, origin.Y), target.GameObject, () =>
+        {
+            target.SetIndex(origin.X, origin.Y);
+            target.SetPosition(GetPositionWithIndex(origin.X, origin.Y));
+            SetNodeInGrid(origin.X, origin.Y, target);
+            _IsReady = true;
+        });
+        SetDisableNodeIconItem(origin.X, origin.Y);
+        SetDisableNodeIconItem(other.X, other.Y);
+    }
+
+    private void MoveToFreeCell(NodeComponent node)
+    {
+        int fromX = node.GetIndexX(), fromY = node.GetIndexY();
+        // Both cells are saved before the animation: a kill at any moment keeps the car on one of them.
+        SetNodeInGrid(fromX, fromY, null);
+        SetFreeIndexGrid(fromX, fromY);
+        node.SetIndex(_lastIndex.X, _lastIndex.Y);
+        node.SetPosition(GetPositionWithIndex(_lastIndex.X, _lastIndex.Y));
+        FxPutNode(node.GameObject, null);
+        SetNodeInGrid(_lastIndex.X, _lastIndex.Y, node);
+        SetUnFreeIndexGrid(_lastIndex.X, _lastIndex.Y);
+        SetDisableNodeIconItem(fromX, fromY);
+        this.PlayAudioSound(AudioEnums.SoundId.Backward, false);
+        _nodeComponentInDrag = null;
+        CheckIfBoxIsEmpty();
+    }
+
+    private void Trash(BasePlaneComponent car)
+    {
+        var data = car.ItemNodeData!;
+        double value = (double)(data.PerCircleTime * data.ProfitPerSec * 0.5f);
+        int unit = data.ProfitPerSecUnit;
+        var earning = EarningManager.Instance;
+        earning?.GetRealEarning(ref value, ref unit);
+        ShakeCoins();
+        FxExploseGold();
+        FxDisplayGold(TrashBtn?.Transform.Position ?? _trashCentre, ApplicationManager.Instance?.AppendFromUnit(value, unit) ?? "");
+        if (earning != null) earning.SetCoins(value, unit);
+        else Wallet.AddGold(value, unit, null);
+        this.PlayAudioSound(AudioEnums.SoundId.ExploseGold, false);
+        int x = car.GetIndexX(), y = car.GetIndexY();
+        SetNodeInGrid(x, y, null);
+        SetFreeIndexGrid(x, y);
+        SetDisableNodeIconItem(x, y);
+        PoolExtension.SetPool(car.GetPoolId(), car.GameObject);
+        CheckIfBoxIsEmpty();
+    }
+
+    private void ReturnToCell(NodeComponent node)
+    {
+        _IsReady = false;
+        int x = node.GetIndexX(), y = node.GetIndexY();
+        SetDisableNodeIconItem(x, y);
+        var home = GetPositionWithIndex(x, y);
+        FxMoveNode(home, node.GameObject, () =>
+        {
+            _IsReady = true;
+            node.Transform.Position = home;
+        });
+        this.PlayAudioSound(AudioEnums.SoundId.Backward, false);
+        _nodeComponentInDrag = null;
+    }
+
+    public void TrashHandler()
+    {
+        var pool = _nodeComponentInDrag?.GetPoolId();
+        SetTrashVisible(pool is not (PoolEnums.PoolId.Timer or PoolEnums.PoolId.Claim));
+    }
+
+    private void SetTrashVisible(bool visible) => TrashBtn?.SetActive(visible);
+
+    public void ChangeLayerOfDragComponent(int sortingOrder, string sortingLayerName)
+    {
+        if (_nodeComponentInDrag is not BasePlaneComponent car || car.rendererItem == null) return;
+        car.rendererItem.SortingOrder = sortingOrder;
+        car.rendererItem.SortingLayer = sortingLayerName;
+    }
+
+    public void EnableOutlineSelected(long instanceId, int level)
+    {
+        _isEnableOutline = true;
+        foreach (var (column, row) in CellsInPlay()) _iNodeGrids[column, row]?.EnableOutline(instanceId, level);
+    }
+
+    public void DisableOutlineSelected()
+    {
+        _isEnableOutline = false;
+        foreach (var (column, row) in CellsInPlay()) _iNodeGrids[column, row]?.DisableOutline();
+    }
+}

@@ -1,0 +1,53 @@
+using Zorvani.Engine.Scenes;
+using System.Numerics;
+using Zorvani.Engine.Core;
+using Zorvani.Engine.Rendering;
+using Zorvani.Game.Art;
+using Zorvani.Game.Board;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.Online;
+using Zorvani.Game.Progression;
+using Zorvani.Game.Services.Analytics;
+using Zorvani.Game.Track;
+using Zorvani.Game.UI;
+using Zorvani.Game.UI.Language;
+
+namespace Zorvani.Game.Scenes;
+
+/// <summary>
+/// The game scene. Managers come first (in the order their creation work needs each other),
+/// then the world: track, board, HUD, and the screens above them.
+/// </summary>
+public static class DevScene
+{
+    public static void Build(Scene scene, GameSession session)
+    {
+        var world = scene.World;
+        SceneCamera.Add(scene);
+
+        var managers = scene.CreateObject("Managers").Transform;
+        Add<ActionEventDispatcher>(world, managers);
+        Add<MissionEventDispatcher>(world, managers);
+        Add<TimeManager>(world, managers);
+        Add<PoolManager>(world, managers);
+        Add<ApplicationManager>(world, managers);
+        Add<ApplicationLanguage>(world, managers);
+        Add<BackendManager>(world, managers);
+        Add<EarningManager>(world, managers);
+        Add<GameActionManager>(world, managers);
+        SoundSetup.Add(world, managers, session);
+        world.CreateObject("Messaging", managers).AddComponent<Messaging>();
+        world.CreateObject("Analytics", managers).AddComponent(new AnalyticsSetUp { DataDirectory = session.DataDirectory });
+        ServicesSetup.Add(world, managers, session);
+
+        var data = GameAssets.Data;
+        PoolsSetup.Add(world, data);
+        var track = TrackSetup.Add(world, data);
+        var board = BoardSetup.Add(world, data, track);
+        HudSetup.Add(world, board);
+        ScreensSetup.Add(world);
+    }
+
+    private static T Add<T>(World world, Transform parent) where T : Component, new() =>
+        world.CreateObject(typeof(T).Name, parent).AddComponent<T>();
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Zorvani.Engine.Core;
+using Zorvani.Engine.Rendering;
+using Zorvani.Game.Art;
+using Zorvani.Game.Board;
+using Zorvani.Game.UI;
+
+namespace Zorvani.Game.Scenes;
+
+/// <summary>The HUD: the top bar with level, exp and currencies, and the bottom bar with the box button.</summary>
+internal static class HudSetup
+{
+    private const float TopY = 11.85f;
+    private const float BottomY = -11.5f;
+
+    public static UIGameManager Add(World world, GameManager board)
+    {
+        var root = world.CreateObject("HUD");
+        var t = root.Transform;
+        Ui.Image(world, t, "top-bar", new Vector2(0f, TopY), new Vector2(12.8f, 1.9f), PictureNames.UiTopBar, sliced: true);
+        Ui.Image(world, t, "bottom-bar", new Vector2(0f, BottomY), new Vector2(12.8f, 2.6f), PictureNames.UiBottomBar, sliced: true);
+
+        // Level hub: badge, exp bar and its text. The coins hub takes its place while a screen is open.
+        var levelHub = Ui.Node(world, t, "hub-level", new Vector2(-4.1f, TopY));
+        var badge = Ui.Image(world, levelHub.Transform, "level-badge", new Vector2(-1.4f, 0f), new Vector2(1.55f, 1.55f), PictureNames.HudLevelBadge, order: 2);
+        var level = Ui.Text(world, badge.Transform, "level", Vector2.Zero, 0.72f, "1", order: 12);
+        Ui.Image(world, levelHub.Transform, "exp-back", new Vector2(1.05f, -0.3f), new Vector2(3.1f, 0.46f), PictureNames.HudExpBarBack, order: 1, sliced: true);
+        var expFill = Ui.Image(world, levelHub.Transform, "exp-fill", new Vector2(1.05f, -0.3f), new Vector2(2.96f, 0.32f), PictureNames.HudExpBarFill, order: 2);
+        expFill.FillMethod = FillMethod.Horizontal;
+        var expText = Ui.Text(world, levelHub.Transform, "exp-text", new Vector2(1.05f, 0.3f), 0.36f, "0/0", order: 12);
+
+        var coinHub = Ui.Node(world, t, "hub-coins", new Vector2(-4.1f, TopY));
+        Ui.Image(world, coinHub.Transform, "pill", Vector2.Zero, new Vector2(4.1f, 0.9f), PictureNames.UiHubPill, order: 1, sliced: true);
+        Ui.Image(world, coinHub.Transform, "coin", new Vector2(-1.6f, 0f), new Vector2(0.75f, 0.75f), PictureNames.IconCoin, order: 2);
+        var coinsHubText = Ui.Text(world, coinHub.Transform, "coins", new Vector2(0.25f, 0f), 0.5f, "0", order: 12, maxWidth: 3f);
+
+        // Coins, with income per second under them.
+        var coinPill = Ui.Node(world, t, "coins", new Vector2(1.05f, 12.2f));
+        Ui.Image(world, coinPill.Transform, "pill", Vector2.Zero, new Vector2(3.5f, 0.82f), PictureNames.UiHubPill, order: 1, sliced: true);
+        Ui.Image(world, coinPill.Transform, "coin", new Vector2(-1.42f, 0f), new Vector2(0.72f, 0.72f), PictureNames.IconCoin, order: 2);
+        var coinsShadow = Ui.Text(world, coinPill.Transform, "coins-shadow", new Vector2(0.27f, -0.04f), 0.5f, "0", order: 11, color: Ui.Ink.WithAlpha(0.5f), maxWidth: 2.5f, outline: false);
+        var coins = Ui.Text(world, coinPill.Transform, "coins", new Vector2(0.25f, 0f), 0.5f, "0", order: 12, maxWidth: 2.5f);
+        var profit = Ui.Text(world, t, "profit", new Vector2(1.05f, 11.3f), 0.34f, "", order: 12, color: Ui.Gold, maxWidth: 3.6f);
+
+        // Diamonds and coca on the right.
+        var diamondPill = Ui.Node(world, t, "diamonds", new Vector2(4.6f, 12.2f));
+        Ui.Image(world, diamondPill.Transform, "pill", Vector2.Zero, new Vector2(2.9f, 0.82f), PictureNames.UiHubPill, order: 1, sliced: true);
+        Ui.Image(world, diamondPill.Transform, "diamond", new Vector2(-1.12f, 0f), new Vector2(0.7f, 0.7f), PictureNames.IconDiamond, order: 2);
+        var diamonds = Ui.Text(world, diamondPill.Transform, "count", new Vector2(0.25f, 0f), 0.5f, "0", order: 12, maxWidth: 1.9f);
+        var cocaPill = Ui.Node(world, t, "coca", new Vector2(4.6f, 11.32f));
+        Ui.Image(world, cocaPill.Transform, "pill", Vector2.Zero, new Vector2(2.9f, 0.66f), PictureNames.UiHubPill, order: 1, sliced: true);
+        Ui.Image(world, cocaPill.Transform, "coca", new Vector2(-1.12f, 0f), new Vector2(0.58f, 0.58f), PictureNames.IconCoca, order: 2);
+        var coca = Ui.Text(world, cocaPill.Transform, "count", new Vector2(0.25f, 0f), 0.38f, "0", order: 12, maxWidth: 1.9f);
+
+        // The leaderboard score sits quietly in the track's corner.
+        Ui.Image(world, t, "trophy", new Vector2(-5.55f, 10.25f), new Vector2(0.5f, 0.5f), PictureNames.IconTrophy, order: 2);
+        var score = Ui.Text(world, t, "score", new Vector2(-5.2f, 10.25f), 0.32f, "0", order: 12, align: TextAlign.Left);
+
+        // The main box button with its six fill rings.
+        var boxButton = Ui.Button(world, t, "box-button", new Vector2(0f, BottomY + 0.1f), new Vector2(2.3f, 2.3f), PictureNames.ButtonBox, () => UIGameManager.Instance?.GetReward(), order: 5);
+        Ui.Image(world, boxButton.Transform, "ring-back", Vector2.Zero, new Vector2(2.3f, 2.3f), PictureNames.ButtonBoxRingBack, order: 4);
+        var rings = new Image[PictureNames.ButtonBoxRingCount];
+        for (int i = 0; i < rings.Length; i++)
+        {
+            rings[i] = Ui.Image(world, boxButton.Transform, $"ring-{i}", Vector2.Zero, new Vector2(2.3f, 2.3f), PictureNames.ButtonBoxRing(i), order: 6);
+            rings[i].FillMethod = FillMethod.Radial360;
+            rings[i].FillAmount = 0f;
+        }
+
+        var hud = root.AddComponent(new UIGameManager
+        {
+            textDiamonds = diamonds, _TextCoca = coca, _TextLevel = level, _TextCoinsHub = coinsHubText, _TextCoins = coins,
+            _TextCoinsShadow = coinsShadow, _TextProfitPerSec = profit, _TextScorePerSec = score,
+            imageProcessTimeGetReward = rings[0], imageProcess1TimeGetReward = rings[1], _ImageProcess2TimeGetReward = rings[2],
+            _ImageProcess3TimeGetReward = rings[3], _ImageProcess4TimeGetReward = rings[4], _ImageProcessTimeCar = rings[5],
+            _LevelProcess = expFill, _TextExp = expText, _TransformHubCoin = coinHub, _TransformHubLevel = levelHub,
+            _TransformHubDiamonds = diamondPill, _TransformHubCoca = cocaPill,
+        });
+        board._AnimationCoin = coinPill.Transform;
+        board._AnimationShakeLevel = badge.Transform;
+        return hud;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Reflection;
+
+namespace Zorvani.Game.UI.Language;
+
+// The static half of the language bridge: one text per key the game shows directly, each field
+// named as its key. The component half (singleton, localizer, ChangeLanguage) lives beside it.
+public partial class ApplicationLanguage
+{
+    public static string Text_description_no_more_ads = string.Empty;
+    public static string Text_description_no_more_park = string.Empty;
+    public static string Text_description_no_more_car = string.Empty;
+    public static string Text_description_discount_shop = string.Empty;
+    public static string Text_description_earning_shop = string.Empty;
+    public static string Text_description_earning_each_sec = string.Empty;
+    public static string Text_label_language = string.Empty;
+    public static string Text_label_battery = string.Empty;
+    public static string Text_label_music = string.Empty;
+    public static string Text_label_sound = string.Empty;
+    public static string Text_lable_Total_Earning = string.Empty;
+    public static string Text_lable_Earning_per_sec = string.Empty;
+    public static string Text_lable_Vibrate = string.Empty;
+    public static string Text_Enter_Name = string.Empty;
+    public static string Text_Earning_Level = string.Empty;
+    public static string Text_Discount = string.Empty;
+    public static string Text_description_welcome_racer = string.Empty;
+    public static string Text_description_racing = string.Empty;
+    public static string Text_description_go_go = string.Empty;
+    public static string Text_description_you_earned = string.Empty;
+    public static string Text_label_get_double_reward = string.Empty;
+    public static string Text_label_offline_earning = string.Empty;
+    public static string Text_label_free = string.Empty;
+    public static string Text_label_tap_to_close = string.Empty;
+    public static string Text_label_wheel_lucky = string.Empty;
+    public static string Text_label_speed = string.Empty;
+    public static string Text_label_unlocked = string.Empty;
+    public static string Text_label_earning = string.Empty;
+    public static string Text_label_bonus_reward = string.Empty;
+    public static string Text_description_add_seconds = string.Empty;
+    public static string Text_description_speed_in = string.Empty;
+    public static string Text_label_speed_up = string.Empty;
+    public static string Text_label_shop = string.Empty;
+    public static string Text_label_item = string.Empty;
+    public static string Text_label_other = string.Empty;
+    public static string Text_label_exchange = string.Empty;
+    public static string Text_label_currency_exchange = string.Empty;
+    public static string Text_label_min = string.Empty;
+    public static string Text_label_max = string.Empty;
+    public static string Text_label_diamond_shop = string.Empty;
+    public static string Text_label_owned = string.Empty;
+
+    // The fields are the key table: declaration order is the load order, so adding a text is one line above.
+    private static readonly FieldInfo[] TextFields = typeof(ApplicationLanguage)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.FieldType == typeof(string) && f.Name.StartsWith("Text_", StringComparison.Ordinal))
+        .OrderBy(f => f.MetadataToken)
+        .ToArray();
+
+    /// <summary>Every key of the table, in load order.</summary>
+    public static IReadOnlyList<string> Keys { get; } = TextFields.Select(f => f.Name).ToArray();
+
+    /// <summary>Refills every text field from <paramref name="textOf"/>, in key order.</summary>
+    public static void LoadTexts(Func<string, string> textOf)
+    {
+        foreach (var field in TextFields)
+            field.SetValue(null, textOf(field.Name));
+    }
+}

@@ -1,0 +1,57 @@
+using Zorvani.Game.Foundation;
+using Zorvani.Game.State;
+
+namespace Zorvani.Game.UI.Language;
+
+/// <summary>The bridge to the language package: it refills the static texts at every switch and announces it.</summary>
+public partial class ApplicationLanguage : Singleton<ApplicationLanguage>
+{
+    public Localizer? share_instance { get; private set; }
+
+    /// <summary>Where the language files are; tests may point elsewhere.</summary>
+    public string Directory { get; set; } = LanguageTable.DefaultDirectory;
+
+    protected override void OnSingletonAwake()
+    {
+        InitConfig();
+        InitEvent();
+        InitLoad();
+    }
+
+    private void InitConfig() => share_instance = Localizer.FromDirectory(Directory);
+
+    private void InitEvent()
+    {
+        if (share_instance != null) share_instance.LanguageSwitched += _ => LoadLanguage();
+    }
+
+    private void InitLoad() => share_instance?.SwitchTo(PlayerData.DefaultLanguage);
+
+    public void LoadLanguage()
+    {
+        if (share_instance == null) return;
+        LoadTexts(share_instance.Text);
+        this.PostActionEvent(ActionEnums.ActionID.RefreshLanguage);
+    }
+
+    public void ChangeLanguage(string code)
+    {
+        share_instance?.SwitchTo(code);
+        PlayerData.DefaultLanguage = code;
+        PlayerData.SaveDefaultLanguage();
+    }
+
+    public void ChangeLanguage(LanguageEnums.LanguageId id) => ChangeLanguage(LanguageEnums.GetLanguageKey(id));
+
+    public IReadOnlyList<SupportedCulture> GetSupportLanguage() => share_instance?.SupportedCultures ?? Array.Empty<SupportedCulture>();
+
+    public int GetSizeLanguage() => GetSupportLanguage().Count;
+
+    /// <summary>The text of any key in the current language.</summary>
+    public static string Localize(string key) => Instance?.share_instance?.Text(key) ?? key;
+}
+
+public static class StringExtensions
+{
+    public static string Localize(this string key) => ApplicationLanguage.Localize(key);
+}

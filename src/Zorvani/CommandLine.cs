@@ -1,0 +1,137 @@
+using System.Globalization;
+
+namespace Zorvani;
+
+/// <summary>The outcome of the command line: options to run with, or an exit code with what to print.</summary>
+public sealed record CommandLineResult(LaunchOptions? Options, int ExitCode, string Message)
+{
+    public static CommandLineResult Run(LaunchOptions options) => new(options, 0, "");
+    public static CommandLineResult Exit(int code, string message) => new(null, code, message);
+}
+
+/// <summary>
+/// Reads the program's options and makes sure the data directory exists, the one thing that can
+/// fail before the game starts. Exit codes: 0 for --help, 2 for a command line that makes no
+/// sense, 1 for a data directory that cannot be used.
+/// </summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Zorvani [options]
+
+          --data-dir DIR        where the game keeps its saved data and screenshots
+                                (default: $XDG_DATA_HOME/zorvani, else ~/.local/share/zorvani)
+          --headless            run the game without a window
+          --screenshot FILE     with --quit-after: write a PNG of the window to FILE at that moment
+          --quit-after SECONDS  end the run after this many seconds of game time
+          --help                show this text
+
+        Keys in the window: F11 full screen, F12 screenshot into the data directory.
+        """;
+
+    /// <param name="environment">Reads an environment variable (XDG_DATA_HOME, HOME); a test passes its own.</param>
+    public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, string?> environment)
+    {
+        string? dataDir = null, screenshot = null, renderCheck = null;
+        double? quitAfter = null;
+        bool headless = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg, inlineValue = "";
+            bool hasInline = false;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--") && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+                hasInline = true;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    return CommandLineResult.Exit(0, Usage);
+                case "--headless":
+                    if (hasInline) return Misuse($"--headless takes no value");
+                    headless = true;
+                    break;
+                case "--data-dir" or "--screenshot" or "--quit-after" or "--render-check":
+                    if (!TakeValue(args, ref i, hasInline, inlineValue, out var value)) return Misuse($"{name} needs a value");
+                    switch (name)
+                    {
+                        case "--data-dir": dataDir = value; break;
+                        case "--screenshot": screenshot = value; break;
+                        case "--render-check": renderCheck = value; break;
+                        default:
+                            if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || seconds < 0 || !double.IsFinite(seconds))
+                                return Misuse($"--quit-after needs a number of seconds (0 or more), not '{value}'");
+                            quitAfter = seconds;
+                            break;
+                    }
+                    break;
+                default:
+                    return Misuse(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+
+        if (screenshot != null && headless) return Misuse("--screenshot needs a window, so it cannot be combined with --headless");
+        if (screenshot != null && quitAfter == null) return Misuse("--screenshot needs --quit-after SECONDS to say when to take it");
+
+        // The render check draws a fixed card in its own window and touches no game data.
+        if (renderCheck != null) return CommandLineResult.Run(new LaunchOptions("", RenderCheckFile: Path.GetFullPath(renderCheck)));
+
+        dataDir ??= DefaultDataDirectory(environment);
+        if (PrepareDataDirectory(dataDir) is { } problem) return CommandLineResult.Exit(1, problem);
+        return CommandLineResult.Run(new LaunchOptions(Path.GetFullPath(dataDir), headless,
+            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter));
+    }
+
+    /// <summary>$XDG_DATA_HOME/zorvani when that is an absolute path (the XDG rule), else ~/.local/share/zorvani.</summary>
+    public static string DefaultDataDirectory(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "zorvani");
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "zorvani");
+    }
+
+    /// <summary>Creates the directory and proves it takes a file; the one-line reason when it does not.</summary>
+    private static string? PrepareDataDirectory(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"Zorvani: cannot use the data directory '{dir}': {OneLine(e.Message)}";
+        }
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, bool hasInline, string inlineValue, out string value)
+    {
+        if (hasInline)
+        {
+            value = inlineValue;
+            return value.Length > 0;
+        }
+        if (i + 1 < args.Count && !args[i + 1].StartsWith("--"))
+        {
+            value = args[++i];
+            return value.Length > 0;
+        }
+        value = "";
+        return false;
+    }
+
+    private static CommandLineResult Misuse(string problem) => CommandLineResult.Exit(2, $"Zorvani: {problem}\n\n{Usage}");
+
+    private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
+}

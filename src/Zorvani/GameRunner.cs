@@ -1,0 +1,44 @@
+using Zorvani.Engine.Core;
+using Zorvani.Engine.Diagnostics;
+using Zorvani.Engine.Raylib.Audio;
+using Zorvani.Engine.Raylib.Hosting;
+
+namespace Zorvani;
+
+/// <summary>Builds the world, lets the game set it up, and runs it in a window or headless; the process's exit code.</summary>
+public static class GameRunner
+{
+    public static int Run(LaunchOptions options, CancellationToken stop, Action<World> configure)
+    {
+        var world = new World();
+        var audio = options.Headless ? null : RaylibAudioBackend.Open();
+        using var closeAudio = audio as IDisposable;
+        if (audio != null) world.Audio = audio;
+        try
+        {
+            configure(world);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game could not start: {e}");
+            return 1;
+        }
+        try
+        {
+            if (options.Headless) return HeadlessRun.Run(world, options, stop);
+            return new RaylibWindowHost(world, new WindowHostOptions
+            {
+                ScreenshotDirectory = options.ScreenshotDirectory,
+                ScreenshotFile = options.ScreenshotFile,
+                QuitAfterSeconds = options.QuitAfterSeconds,
+                Stop = stop,
+            }).Run();
+        }
+        catch (Exception e)
+        {
+            // The hosts have already shut the world down (pause, then quit) on the way out.
+            Log.Error($"the game stopped on an error: {e}");
+            return 1;
+        }
+    }
+}

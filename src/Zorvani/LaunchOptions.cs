@@ -1,0 +1,12 @@
+namespace Zorvani;
+
+/// <summary>How the program was asked to run.</summary>
+public sealed record LaunchOptions(
+    string DataDirectory,
+    bool Headless = false,
+    string? ScreenshotFile = null,
+    double? QuitAfterSeconds = null,
+    string? RenderCheckFile = null)
+{
+    public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
+}

@@ -1,0 +1,74 @@
+using System.Reflection;
+using Zorvani.Game.UI.Language;
+
+namespace Zorvani.Game.Tests.Ui;
+
+/// <summary>The static texts are shared by the whole process; every test touching them lives here.</summary>
+public class ApplicationLanguageTests
+{
+    private static readonly string[] TableKeys =
+    [
+        "Text_description_no_more_ads", "Text_description_no_more_park", "Text_description_no_more_car",
+        "Text_description_discount_shop", "Text_description_earning_shop", "Text_description_earning_each_sec",
+        "Text_label_language", "Text_label_battery", "Text_label_music", "Text_label_sound",
+        "Text_lable_Total_Earning", "Text_lable_Earning_per_sec", "Text_lable_Vibrate", "Text_Enter_Name",
+        "Text_Earning_Level", "Text_Discount", "Text_description_welcome_racer", "Text_description_racing",
+        "Text_description_go_go", "Text_description_you_earned", "Text_label_get_double_reward",
+        "Text_label_offline_earning", "Text_label_free", "Text_label_tap_to_close", "Text_label_wheel_lucky",
+        "Text_label_speed", "Text_label_unlocked", "Text_label_earning", "Text_label_bonus_reward",
+        "Text_description_add_seconds", "Text_description_speed_in", "Text_label_speed_up", "Text_label_shop",
+        "Text_label_item", "Text_label_other", "Text_label_exchange", "Text_label_currency_exchange",
+        "Text_label_min", "Text_label_max", "Text_label_diamond_shop", "Text_label_owned",
+    ];
+
+    private static string Field(string key) =>
+        (string)typeof(ApplicationLanguage).GetField(key, BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
+
+    [Fact]
+    public void The_keys_are_the_text_fields_in_load_order()
+    {
+        Assert.Equal(TableKeys, ApplicationLanguage.Keys);
+        Assert.All(TableKeys, key => Assert.NotNull(typeof(ApplicationLanguage).GetField(key, BindingFlags.Public | BindingFlags.Static)));
+    }
+
+    [Fact]
+    public void Every_field_is_refilled_at_each_switch_with_the_texts_of_the_new_language()
+    {
+        var localizer = Localizer.FromDirectory(LanguageTable.DefaultDirectory);
+        var loads = 0;
+        localizer.LanguageSwitched += _ =>
+        {
+            ApplicationLanguage.LoadTexts(localizer.Text);
+            loads++;
+        };
+        var russian = LanguageTable.Load(LanguageTable.DefaultDirectory, "ru");
+        var chinese = LanguageTable.Load(LanguageTable.DefaultDirectory, "zh-CHS");
+
+        localizer.SwitchTo("ru");
+        var afterFirst = TableKeys.ToDictionary(k => k, Field);
+        localizer.SwitchTo("zh-CHS");
+
+        Assert.Equal(2, loads);
+        foreach (var key in TableKeys)
+        {
+            Assert.Equal(russian.Texts[key], afterFirst[key]);
+            Assert.Equal(chinese.Texts[key], Field(key));
+            Assert.NotEqual(afterFirst[key], Field(key));
+        }
+    }
+
+    [Fact]
+    public void Loading_asks_for_every_key_once_in_table_order()
+    {
+        var asked = new List<string>();
+
+        ApplicationLanguage.LoadTexts(key =>
+        {
+            asked.Add(key);
+            return "[" + key + "]";
+        });
+
+        Assert.Equal(TableKeys, asked);
+        Assert.All(TableKeys, key => Assert.Equal("[" + key + "]", Field(key)));
+    }
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Zorvani.Game.UI.Language;
+
+namespace Zorvani.Game.Tests.Ui;
+
+/// <summary>The shipped language files, as the game reads them from its output folder.</summary>
+public partial class LanguageFileTests
+{
+    public static TheoryData<string> Codes => new(LanguageEnums.LanguageKey);
+
+    private static LanguageTable Load(string code) => LanguageTable.Load(LanguageTable.DefaultDirectory, code);
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Every_language_has_exactly_the_keys_of_the_table_with_a_text_each(string code)
+    {
+        var table = Load(code);
+
+        Assert.Equal(ApplicationLanguage.Keys.Order(StringComparer.Ordinal), table.Texts.Keys.Order(StringComparer.Ordinal));
+        Assert.All(table.Texts, entry => Assert.False(string.IsNullOrWhiteSpace(entry.Value), entry.Key));
+        Assert.All(table.Texts, entry => Assert.Equal(entry.Value.Trim(), entry.Value));
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Placeholders_match_English_and_every_text_formats(string code)
+    {
+        var english = Load("en");
+        var table = Load(code);
+
+        foreach (var key in ApplicationLanguage.Keys)
+        {
+            var expected = Placeholders(english.Texts[key]);
+            Assert.True(expected.SequenceEqual(Placeholders(table.Texts[key])), $"{code} {key}: placeholders differ from English");
+            if (expected.Length > 0)
+            {
+                // A stray brace would throw where the screen formats the text.
+                var formatted = string.Format(CultureInfo.InvariantCulture, table.Texts[key], "150");
+                Assert.Contains("150", formatted);
+            }
+            else
+            {
+                Assert.DoesNotContain('{', table.Texts[key]);
+                Assert.DoesNotContain('}', table.Texts[key]);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_format_texts_are_those_the_screens_fill_in()
+    {
+        var english = Load("en");
+        string[] formats =
+        [
+            "Text_description_earning_each_sec", "Text_description_add_seconds",
+            "Text_description_discount_shop", "Text_description_earning_shop",
+        ];
+
+        Assert.Equal(formats.Order(), english.Texts.Where(e => Placeholders(e.Value).Length > 0).Select(e => e.Key).Order());
+    }
+
+    // Rough room on screen for each key, in characters (a Chinese character counts as two): buttons
+    // and tabs are narrow, titles a little wider, messages and the tutorial bubble take a line or two.
+    private static readonly Dictionary<string, int> Room = new()
+    {
+        ["Text_description_no_more_ads"] = 52, ["Text_description_no_more_park"] = 52,
+        ["Text_description_no_more_car"] = 52, ["Text_description_discount_shop"] = 40,
+        ["Text_description_earning_shop"] = 40, ["Text_description_earning_each_sec"] = 12,
+        ["Text_label_language"] = 20, ["Text_label_battery"] = 20, ["Text_label_music"] = 20,
+        ["Text_label_sound"] = 20, ["Text_lable_Total_Earning"] = 20, ["Text_lable_Earning_per_sec"] = 20,
+        ["Text_lable_Vibrate"] = 20, ["Text_Enter_Name"] = 24, ["Text_Earning_Level"] = 20,
+        ["Text_Discount"] = 20, ["Text_description_welcome_racer"] = 75, ["Text_description_racing"] = 75,
+        ["Text_description_go_go"] = 75, ["Text_description_you_earned"] = 42,
+        ["Text_label_get_double_reward"] = 14, ["Text_label_offline_earning"] = 20, ["Text_label_free"] = 14,
+        ["Text_label_tap_to_close"] = 22, ["Text_label_wheel_lucky"] = 20, ["Text_label_speed"] = 14,
+        ["Text_label_unlocked"] = 20, ["Text_label_earning"] = 14, ["Text_label_bonus_reward"] = 20,
+        ["Text_description_add_seconds"] = 24, ["Text_description_speed_in"] = 44, ["Text_label_speed_up"] = 20,
+        ["Text_label_shop"] = 20, ["Text_label_item"] = 14, ["Text_label_other"] = 14,
+        ["Text_label_exchange"] = 14, ["Text_label_currency_exchange"] = 20, ["Text_label_min"] = 6,
+        ["Text_label_max"] = 6, ["Text_label_diamond_shop"] = 20, ["Text_label_owned"] = 14,
+    };
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Every_text_fits_its_place_on_screen(string code)
+    {
+        Assert.Equal(ApplicationLanguage.Keys.Order(), Room.Keys.Order());
+        foreach (var (key, text) in Load(code).Texts)
+            Assert.True(Width(text) <= Room[key], $"{code} {key}: \"{text}\" is {Width(text)} wide, room for {Room[key]}");
+    }
+
+    /// <summary>
+    /// The font atlas is built from the codepoints of the texts, per script. A look-alike letter from
+    /// another script (a Cyrillic "о" in a French word) would render from the wrong face or not at all.
+    /// </summary>
+    [Theory]
+    [InlineData("en", "ascii")]
+    [InlineData("de", "latin")]
+    [InlineData("fr", "latin")]
+    [InlineData("ru", "cyrillic")]
+    [InlineData("zh-CHS", "chinese")]
+    public void Each_language_uses_only_its_own_script(string code, string script)
+    {
+        Func<int, bool> allowed = script switch
+        {
+            "ascii" => c => c is >= 0x20 and < 0x7F,
+            "latin" => c => c is >= 0x20 and < 0x7F or >= 0xC0 and <= 0xFF,
+            "cyrillic" => c => c is >= 0x20 and < 0x7F or >= 0x410 and <= 0x451,
+            _ => c => c is >= 0x20 and < 0x7F or >= 0x4E00 and <= 0x9FFF or >= 0xFF01 and <= 0xFF1F or >= 0x3000 and <= 0x303F,
+        };
+        var table = Load(code);
+
+        var strays = table.Codepoints().Where(c => !allowed(c)).Select(c => $"U+{c:X4}").ToArray();
+
+        Assert.Empty(strays);
+        Assert.Contains(table.Codepoints(), c => c > 0x7F || code == "en");
+    }
+
+    [Fact]
+    public void No_Russian_word_mixes_Latin_and_Cyrillic_letters()
+    {
+        foreach (var (key, text) in Load("ru").Texts)
+        {
+            foreach (Match word in WordPattern().Matches(text))
+            {
+                var latin = word.Value.Any(char.IsAsciiLetter);
+                var cyrillic = word.Value.Any(c => c is >= '\u0400' and <= '\u04FF');
+                Assert.False(latin && cyrillic, $"{key}: \"{word.Value}\" mixes scripts");
+            }
+        }
+    }
+
+    private static string[] Placeholders(string text) =>
+        PlaceholderPattern().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal).ToArray();
+
+    private static int Width(string text) => text.EnumerateRunes().Sum(r => r.Value >= 0x2E80 ? 2 : 1);
+
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
+    private static partial Regex PlaceholderPattern();
+
+    [GeneratedRegex(@"\p{L}+")]
+    private static partial Regex WordPattern();
+}

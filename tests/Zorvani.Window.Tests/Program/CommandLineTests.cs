@@ -1,0 +1,102 @@
+namespace Zorvani.Window.Tests.Program;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("zorvani-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private string? Env(string name) => name switch
+    {
+        "HOME" => Path.Combine(_root, "home"),
+        _ => null,
+    };
+
+    // {root} stands for a fresh temporary directory; {file} for a plain file in it.
+    public static TheoryData<string, int, string> Outcomes => new()
+    {
+        { "--help", 0, "Usage:" },
+        { "-h", 0, "Usage:" },
+        { "--data-dir {root}/d --help", 0, "Usage:" },
+        { "--frobnicate", 2, "unknown option '--frobnicate'" },
+        { "stray", 2, "unexpected argument 'stray'" },
+        { "--data-dir", 2, "--data-dir needs a value" },
+        { "--data-dir --headless", 2, "--data-dir needs a value" },
+        { "--quit-after soon", 2, "--quit-after needs a number of seconds" },
+        { "--quit-after -1", 2, "--quit-after needs a number of seconds" },
+        { "--quit-after NaN", 2, "--quit-after needs a number of seconds" },
+        { "--headless=yes", 2, "--headless takes no value" },
+        { "--headless --screenshot {root}/s.png --quit-after 1", 2, "cannot be combined with --headless" },
+        { "--screenshot {root}/s.png", 2, "--screenshot needs --quit-after" },
+        { "--data-dir {file}/sub", 1, "cannot use the data directory '{file}/sub'" },
+        { "--data-dir {file}", 1, "cannot use the data directory '{file}'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void A_command_line_that_does_not_run_says_why_and_exits_with_its_code(string line, int code, string expected)
+    {
+        var file = Path.Combine(_root, "plain-file");
+        File.WriteAllText(file, "");
+        var result = CommandLine.Parse(Split(line, file), Env);
+
+        Assert.Null(result.Options);
+        Assert.Equal(code, result.ExitCode);
+        Assert.Contains(Expand(expected, file), result.Message);
+        if (code == 2) Assert.Contains("Usage:", result.Message);
+        // A data directory problem is one clear line, not a stack trace or the usage.
+        if (code == 1) Assert.DoesNotContain('\n', result.Message);
+    }
+
+    public static TheoryData<string, bool, string?, double?> Runs => new()
+    {
+        { "", false, null, null },
+        { "--headless", true, null, null },
+        { "--headless --quit-after 2.5", true, null, 2.5 },
+        { "--quit-after=0", false, null, 0.0 },
+        { "--screenshot {root}/out/shot.png --quit-after 1.5", false, "{root}/out/shot.png", 1.5 },
+        { "--screenshot={root}/shot.png --quit-after=3", false, "{root}/shot.png", 3.0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_valid_command_line_runs_with_its_options(string line, bool headless, string? screenshot, double? quitAfter)
+    {
+        var dataDir = Path.Combine(_root, "data");
+        var result = CommandLine.Parse([.. Split(line, ""), "--data-dir", dataDir], Env);
+
+        var options = Assert.IsType<LaunchOptions>(result.Options);
+        Assert.Equal(headless, options.Headless);
+        Assert.Equal(screenshot == null ? null : Expand(screenshot, ""), options.ScreenshotFile);
+        Assert.Equal(quitAfter, options.QuitAfterSeconds);
+        Assert.Equal(dataDir, options.DataDirectory);
+        Assert.True(Directory.Exists(dataDir));
+        Assert.Equal(Path.Combine(dataDir, "screenshots"), options.ScreenshotDirectory);
+    }
+
+    [Theory]
+    [InlineData(null, "{home}/.local/share/zorvani")]
+    [InlineData("", "{home}/.local/share/zorvani")]
+    [InlineData("relative/data", "{home}/.local/share/zorvani")]
+    [InlineData("{root}/xdg", "{root}/xdg/zorvani")]
+    public void The_default_data_directory_follows_XDG_and_is_created(string? xdgDataHome, string expected)
+    {
+        var home = Path.Combine(_root, "home");
+        string? Environment(string name) => name switch
+        {
+            "XDG_DATA_HOME" => xdgDataHome?.Replace("{root}", _root),
+            "HOME" => home,
+            _ => null,
+        };
+        var result = CommandLine.Parse([], Environment);
+
+        var dir = expected.Replace("{home}", home).Replace("{root}", _root);
+        Assert.Equal(dir, result.Options?.DataDirectory);
+        Assert.True(Directory.Exists(dir));
+    }
+
+    private string[] Split(string line, string file) =>
+        line.Length == 0 ? [] : Expand(line, file).Split(' ');
+
+    private string Expand(string s, string file) => s.Replace("{file}", file).Replace("{root}", _root);
+}

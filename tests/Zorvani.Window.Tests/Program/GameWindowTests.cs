@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Zorvani.Window.Tests.Support;
+
+namespace Zorvani.Window.Tests.Program;
+
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("zorvani-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [DisplayFact]
+    public void The_screenshot_option_writes_the_window_as_it_is_then_and_ends_the_run()
+    {
+        var shot = Path.Combine(_root, "shots", "start.png");
+        var run = ProgramRun.Run(TimeSpan.FromSeconds(90), "--screenshot", shot, "--quit-after", "5", "--data-dir", Path.Combine(_root, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), run.ToString());
+        Assert.Contains("scene loaded: Scene-Dev", run.Stdout);
+        var png = Png.Load(shot);
+        Assert.Equal((540, 1080), (png.Width, png.Height));
+        // The game scene: a green track, the board and the HUD bars make a picture of many colours.
+        Assert.True(png.DistinctColours(step: 3) > 200, $"only {png.DistinctColours(3)} colours");
+        int bright = png.Count(0, 0, 540, 1080, Png.Bright);
+        Assert.True(bright > 500, $"{bright} bright pixels: the texts and lines are missing");
+    }
+
+    [DisplayFact("xdotool")]
+    public void Touches_reach_the_world_and_a_resized_window_letterboxes_the_view()
+    {
+        var shot = Path.Combine(_root, "wide.png");
+        string data = Path.Combine(_root, "data");
+        using var process = ProgramRun.Start("--screenshot", shot, "--quit-after", "14", "--data-dir", data);
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
+        Xdotool("windowmove", window, "0", "0");
+        // Wait for the loading screen to give way to the board, then tap the box button until a box drops.
+        Thread.Sleep(5000);
+        Xdotool("mousemove", "--window", window, "270", "1020");
+        Thread.Sleep(300);
+        for (int i = 0; i < 9; i++)
+        {
+            // A press and release inside one frame would be lost, as on a phone; hold it a little.
+            Xdotool("mousedown", "1");
+            Thread.Sleep(120);
+            Xdotool("mouseup", "1");
+            Thread.Sleep(120);
+        }
+        Xdotool("windowsize", window, "1280", "1000");
+        var run = ProgramRun.Finish(process, TimeSpan.FromSeconds(90));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string analytics = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
+        Assert.Contains("MainBox_ButtonClick", analytics);
+        var png = Png.Load(shot);
+        Assert.Equal((1280, 1000), (png.Width, png.Height));
+        // r = 1280/1000 × 2 = 2.56: the view is 1/r of the width (500 px), centred, black bands on both sides.
+        foreach (int x in new[] { 5, 385, 895, 1275 }) Assert.True(Png.Near(png[x, 500], 0, 0, 0, 2), $"band expected at x {x}, got {png[x, 500]}");
+        foreach (int x in new[] { 395, 640, 885 }) Assert.False(Png.Near(png[x, 500], 0, 0, 0, 8), $"view expected at x {x}");
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            p.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
+        return output.Result.Trim();
+    }
+}
