@@ -49,12 +49,21 @@ public sealed partial class GameManager
         if (_IsBeginDrag && input.TouchUp) Release();
     }
 
+    /// <summary>
+    /// The cell under a point as the player sees it. The index mapping measures a cell from its
+    /// foot (it answers from just below a cell up to its top), while cells and cars are drawn
+    /// centred on their position; lifting the point by half a cell makes every pixel of a drawn
+    /// cell answer for that cell.
+    /// </summary>
+    public (int X, int Y) CellUnderPoint(Vector3 point) =>
+        (GetIndexXWithPositionX(point.X), GetIndexYWithPositionY(point.Y + _HeightOffset / 2f));
+
     public bool StartDrag()
     {
         if (!World.Input.TouchDown || _IsBeginDrag) return false;
         OnScreenTapped?.Invoke();
         _setPosition = ConvertScreenTouchToPosition();
-        _previousIndex = (GetIndexXWithPositionX(_setPosition.X), GetIndexYWithPositionY(_setPosition.Y));
+        _previousIndex = CellUnderPoint(_setPosition);
         var node = GetNodeInGrid(_previousIndex.X, _previousIndex.Y);
         if (node == null || !IsActiveCell(_previousIndex.X, _previousIndex.Y)) return true;
 
@@ -113,7 +122,7 @@ public sealed partial class GameManager
         var touch = ConvertScreenTouchToPosition();
         var drop = new Vector3(touch.X - _offsetPosition.X, touch.Y - _offsetPosition.Y, 0f);
         _setPosition = drop;
-        _lastIndex = (GetIndexXWithPositionX(drop.X), GetIndexYWithPositionY(drop.Y));
+        _lastIndex = CellUnderPoint(drop);
         var target = IsActiveCell(_lastIndex.X, _lastIndex.Y) ? GetNodeInGrid(_lastIndex.X, _lastIndex.Y) : null;
         _nodeComponentMerge = target;
 

@@ -121,3 +121,19 @@ public class DragAndMergeTests
         Assert.False(game.Board.TrashBtn.ActiveSelf);
     }
 }
+
+public class TouchAreaTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -0.9f)]
+    [InlineData(0f, 0.9f)]
+    [InlineData(-0.95f, -0.9f)]
+    [InlineData(0.95f, 0.9f)]
+    public void Every_point_of_a_drawn_cell_picks_that_cell(float dx, float dy)
+    {
+        using var game = new GameFixture();
+        var centre = game.CellPosition(1, 1);
+        Assert.Equal((1, 1), game.Board.CellUnderPoint(centre + new System.Numerics.Vector3(dx, dy, 0f)));
+    }
+}
