@@ -137,3 +137,21 @@ public class TouchAreaTests
         Assert.Equal((1, 1), game.Board.CellUnderPoint(centre + new System.Numerics.Vector3(dx, dy, 0f)));
     }
 }
+
+public class MergeLevelUpTests
+{
+    [Fact]
+    public void A_merge_that_levels_up_leaves_each_free_cell_listed_once()
+    {
+        using var game = new GameFixture();
+        game.PlaceCar(3, 0, 0);
+        game.PlaceCar(3, 1, 0);
+        Zorvani.Game.State.PlayerData.Exp = Zorvani.Game.State.Contains.ExpNeedReach - 1;
+        game.Drag(0, 0, 1, 0);
+        Assert.Equal(2, Zorvani.Game.State.PlayerData.Level);
+        var free = new List<(int, int)>();
+        while (game.Board.IsFreeIndexGrid()) free.Add(game.Board.GetFreeIndexGrid());
+        Assert.Equal(free.Count, free.Distinct().Count());
+        Assert.Contains((0, 0), free);
+    }
+}
