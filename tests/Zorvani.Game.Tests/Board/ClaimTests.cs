@@ -8,6 +8,8 @@ namespace Zorvani.Game.Tests.Board;
 
 public class ClaimTests
 {
+    private static Zorvani.Game.Data.ClaimData Prices => GameAssets.Data.ClaimData;
+
     private static bool IsOpen(ClaimManager claim) =>
         claim._btnClaim!.GameObject.ActiveSelf && claim.CoinPrice!.GameObject.ActiveSelf && !claim._Locked!.ActiveSelf;
 
@@ -22,7 +24,7 @@ public class ClaimTests
         var two = game.ClaimOf(2);
         var three = game.ClaimOf(3);
         Assert.True(IsOpen(two));
-        Assert.Equal(ApplicationManager.Instance!.AppendFromUnit(1100, 0), two.CoinPrice!.Text);
+        Assert.Equal(ApplicationManager.Instance!.AppendFromUnit(Prices.GetCoinsWithLevel(2), Prices.GetCoinUnitWithLevel(2)), two.CoinPrice!.Text);
         Assert.True(IsLocked(three));
         Assert.Equal((2, 2), (PlayerData.LoadClaimCoinsFlag(2), PlayerData.LoadClaimCoinsFlag(3)));
 
@@ -34,7 +36,7 @@ public class ClaimTests
         game.RunUntil(() => PlayerData.LoadTimerValue(2) < 0, 40);
         game.Run(0.1);
         Assert.True(IsOpen(three));
-        Assert.Equal(ApplicationManager.Instance.AppendFromUnit(2500, 0), three.CoinPrice!.Text);
+        Assert.Equal(ApplicationManager.Instance.AppendFromUnit(Prices.GetCoinsWithLevel(3), Prices.GetCoinUnitWithLevel(3)), three.CoinPrice!.Text);
 
         var next = game.PayClaim(3);
         Assert.False(next.LastTimerLeft);
@@ -50,7 +52,8 @@ public class ClaimTests
         game.LevelUpTo(2);
         var claim = game.ClaimOf(2);
         var (column, row) = (claim.GetIndexX(), claim.GetIndexY());
-        PlayerData.Coins.EncValue = 1500;
+        Assert.Equal(0, Prices.GetCoinUnitWithLevel(2));
+        PlayerData.Coins.EncValue = Prices.GetCoinsWithLevel(2) + 400;
         PlayerData.CoinUnit = 0;
         claim.BuySlot();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvani.Game.Board;
+using Zorvani.Game.Foundation;
 using Zorvani.Game.Services.Device;
 using Zorvani.Game.State;
 using Zorvani.Game.Tests.Support;
@@ -39,7 +40,9 @@ public class TimerSlotJourneyTests
             Assert.Equal((0, 2), (PlayerData.LoadTimerX(2), PlayerData.LoadTimerY(2)));
 
             // Pay it with a tap on its price button.
-            PlayerData.Coins.EncValue = 5000;
+            var prices = GameAssets.Data.ClaimData;
+            Assert.Equal(0, prices.GetCoinUnitWithLevel(2));
+            PlayerData.Coins.EncValue = prices.GetCoinsWithLevel(2) + 3900;
             PlayerData.CoinUnit = 0;
             game.Host.TapWorld(claim._btnClaim.Transform.Position);
             game.Run(0.5);
