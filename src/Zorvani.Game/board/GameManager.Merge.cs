@@ -6,7 +6,6 @@ using Zorvani.Game.Foundation;
 using Zorvani.Game.Progression;
 using Zorvani.Game.Services.Analytics;
 using Zorvani.Game.State;
-using static Zorvani.Game.State.SecPlayerPrefs;
 using Zorvani.Game.Track;
 using Zorvani.Game.UI;
 
@@ -22,22 +21,22 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Two equal cars become one of the next level. The outcome is saved when the merge is
-    /// decided, both cells and the experience in one write, so a game killed at any moment
-    /// has either both cars or the merged one with its experience; the animation and the
-    /// stars only show it.
+    /// decided (both cells and the experience), so a game killed during the animation keeps
+    /// the merged car and its experience; the animation and the stars only show it.
     /// </summary>
     private void Merge(NodeComponent dragged, NodeComponent target)
     {
         int fromX = dragged.GetIndexX(), fromY = dragged.GetIndexY();
         int toX = target.GetIndexX(), toY = target.GetIndexY();
+        _IsReady = false;
         int newLevel = target.GetLevel() + 1;
         var newData = DataOfLevel(newLevel);
         int stars = StarCount(newLevel);
-        using (SecurePlayerPrefs.Batch())
+        using (SaveTogether())
         {
             SetNodeInGrid(fromX, fromY, null);
+            // Freed before the experience: a level-up it causes rebuilds the free list with this cell in it.
             SetFreeIndexGrid(fromX, fromY);
-            _IsReady = false;
             target.Init(newData);
             SetNodeInGrid(toX, toY, target);
             // One SetExp per star, as the stars would give it, but now: a level-up it causes is saved with the merge.
