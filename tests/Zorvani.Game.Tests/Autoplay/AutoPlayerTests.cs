@@ -83,6 +83,24 @@ public class AutoPlayerTests
         }
     }
 
+    [Theory]
+    [InlineData("close", "Popup", true)]
+    [InlineData("tap-to-continue", "Overlay", true)]
+    [InlineData("buy-with-video", "Popup", false)]
+    [InlineData("booking", "Popup", false)]
+    [InlineData("close", "UI", false)]
+    public void An_open_screen_is_closed_with_its_close_or_continue_button_and_nothing_else(string name, string layer, bool taps)
+    {
+        var at = new Vector3(5.3f, 9.8f, 0);
+        var view = new BoardView(new[] { Cell(0, CellKind.Timer) })
+        {
+            Settled = true, TrackPlaces = 2, DialogOpen = true,
+            _buttons = new Lazy<IReadOnlyList<ScreenButton>>(() => new[] { new ScreenButton(name, at, layer) }),
+        };
+        var move = AutoPlayer.Default().Decide(view);
+        Assert.Equal(taps ? new PlayerMove("dismiss", MoveKind.Dismiss, new TapGesture(at)) : null, move);
+    }
+
     [Fact]
     public void While_an_animation_runs_the_player_does_not_touch_the_screen()
     {

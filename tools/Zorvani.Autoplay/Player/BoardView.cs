@@ -19,6 +19,13 @@ public sealed record CellView(int Column, int Row, CellKind Kind, int Level, Vec
 
 public sealed record ClaimOffer(Vector3 ButtonPosition, double Price, int PriceUnit);
 
+/// <summary>A button that takes touches now: its object's name, where it is and the layer it is drawn in.</summary>
+public sealed record ScreenButton(string Name, Vector3 Position, string Layer)
+{
+    /// <summary>The screens over the game (dialogs, messages) are drawn in these layers.</summary>
+    public bool OnScreenInFront => Layer is "Popup" or "Overlay";
+}
+
 /// <summary>
 /// What is on the screen at one decision: the board's cells, the track places, the HUD
 /// values and the positions of the buttons. The player decides from this alone; the only
@@ -40,8 +47,15 @@ public sealed class BoardView
     public Vector3 BoxButton { get; internal init; }
     public Vector3 TrackDrop { get; internal init; }
     public bool DialogOpen { get; internal init; }
-    /// <summary>The buttons of the screen in front, by name, while a dialog is open.</summary>
-    public IReadOnlyList<(string Name, Vector3 Position)> DialogButtons { get; internal init; } = Array.Empty<(string, Vector3)>();
+    /// <summary>
+    /// Every button that takes touches now, the HUD's and those of an open screen: a feature's
+    /// action (the shop, say) finds its buttons here by name. Read only when asked for.
+    /// </summary>
+    public IReadOnlyList<ScreenButton> Buttons => _buttons?.Value ?? (IReadOnlyList<ScreenButton>)Array.Empty<ScreenButton>();
+    internal Lazy<IReadOnlyList<ScreenButton>>? _buttons { get; init; }
+
+    /// <summary>The buttons of the screen in front while a dialog is open.</summary>
+    public IEnumerable<ScreenButton> DialogButtons => DialogOpen ? Buttons.Where(b => b.OnScreenInFront) : Enumerable.Empty<ScreenButton>();
 
     public IEnumerable<CellView> IdleCars => Cells.Where(c => c.Kind == CellKind.Car);
     public IEnumerable<CellView> Runners => Cells.Where(c => c.Kind == CellKind.RunningCar);
@@ -52,7 +66,6 @@ public sealed class BoardView
 
     public static BoardView Read(GameManager board, UIGameManager hud)
     {
-        bool dialogOpen = ApplicationManager.Instance?._iDialog != null;
         var cells = new List<CellView>(24);
         foreach (var (column, row) in board.CellsInPlay())
             cells.Add(ReadCell(board, column, row));
@@ -67,17 +80,16 @@ public sealed class BoardView
             Exp = PlayerData.Exp,
             BoxButton = hud.GetPositionTouchBox(),
             TrackDrop = board.GetPositionStartLine(),
-            DialogOpen = dialogOpen,
-            DialogButtons = dialogOpen ? ScreenButtons(board.World) : Array.Empty<(string, Vector3)>(),
+            DialogOpen = ApplicationManager.Instance?._iDialog != null,
+            _buttons = new Lazy<IReadOnlyList<ScreenButton>>(() => LiveButtons(board.World)),
         };
     }
 
-    private static readonly string[] ScreenLayers = { "Popup", "Overlay" };
-
-    private static List<(string, Vector3)> ScreenButtons(Zorvani.Engine.Core.World world) =>
+    private static IReadOnlyList<ScreenButton> LiveButtons(Zorvani.Engine.Core.World world) =>
         world.FindObjectsOfType<Button>()
-            .Where(b => b.IsLive && (b.GetComponent<Renderable>() ?? b.GameObject.GetComponentInChildren<Renderable>()) is { } r && ScreenLayers.Contains(r.SortingLayer))
-            .Select(b => (b.GameObject.Name, b.Transform.Position))
+            .Where(b => b.IsLive)
+            .Select(b => new ScreenButton(b.GameObject.Name, b.Transform.Position,
+                (b.GetComponent<Renderable>() ?? b.GameObject.GetComponentInChildren<Renderable>())?.SortingLayer ?? ""))
             .ToList();
 
     private static CellView ReadCell(GameManager board, int column, int row)

@@ -13,9 +13,9 @@ public sealed class DismissDialog : IPlayerAction
     public PlayerMove? Propose(BoardView view)
     {
         if (!view.DialogOpen) return null;
-        foreach (var (name, at) in view.DialogButtons)
-            if (Words.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase)))
-                return new PlayerMove(Name, MoveKind.Dismiss, new TapGesture(at));
+        foreach (var button in view.DialogButtons)
+            if (button.Name.Split('-', '_', ' ', '.').Any(part => Words.Contains(part, StringComparer.OrdinalIgnoreCase)))
+                return new PlayerMove(Name, MoveKind.Dismiss, new TapGesture(button.Position));
         return null;
     }
 }
