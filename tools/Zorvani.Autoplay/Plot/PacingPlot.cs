@@ -32,7 +32,7 @@ public static class PacingPlot
         var c = new Canvas(W, H);
         c.Clear(Color32.FromHex("#fbfbfd"));
         int span = Math.Max(1, minutes.Count);
-        int levelTop = (int)Math.Ceiling(Math.Max(5, minutes.Count == 0 ? 5 : minutes.Max(m => Math.Max(m.Level, m.HighestCar))) / 5.0) * 5;
+        int levelTop = (int)Math.Ceiling((Math.Max(5, minutes.Count == 0 ? 5 : minutes.Max(m => Math.Max(m.Level, m.HighestCar))) + 1) / 5.0) * 5;
         double incomeTop = Math.Max(1, Math.Ceiling(minutes.Count == 0 ? 1 : Math.Log10(Math.Max(1, minutes.Max(m => m.IncomePerSec)))));
         float plotW = W - Left - Right, plotH = H - Top - Bottom;
         float X(double minute) => Left + (float)(minute / span) * plotW;
