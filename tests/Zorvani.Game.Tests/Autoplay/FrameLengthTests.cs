@@ -15,12 +15,16 @@ namespace Zorvani.Game.Tests.Autoplay;
 /// must behave as it does at 60 frames a second: boxes fall on time, laps pay on time, the
 /// merge animation ends on time, item timers end on time.
 /// </summary>
-public class FrameLengthTests
+public sealed class FrameLengthTests : IDisposable
 {
+    private readonly string _dir = Directory.CreateTempSubdirectory("zorvani-frames-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
     public static TheoryData<double, double> Steps => new() { { 1.0 / 60.0, 0.02 }, { 1.0 / 20.0, HeadlessGame.DefaultFixedStepSeconds } };
 
-    private static HeadlessGame Start(double frame, double fixedStep) =>
-        new(Directory.CreateTempSubdirectory("zorvani-frames-").FullName, 3, frame, new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc),
+    private HeadlessGame Start(double frame, double fixedStep) =>
+        new(_dir, 3, frame, new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc),
             new InMemoryPreferenceStore(), fixedStep);
 
     private static void PlaceCar(int level, int column, int row)
