@@ -11,7 +11,7 @@ public class KillTests
         var dir = Directory.CreateTempSubdirectory("zorvani-kill-").FullName;
         try
         {
-            var report = new KillHarness(dir, seed: 17) { MaxKillDelay = 0.8 }.Run(rounds: 5);
+            var report = new KillHarness(dir, seed: 17) { MinKillDelay = 0.2, MaxKillDelay = 0.8 }.Run(rounds: 5);
             Assert.True(report.Passed, string.Join(Environment.NewLine, report.Failures));
             Assert.Equal(6, report.Rounds.Count);
             // Every kill fell in the middle of play, and the play got somewhere across the restarts.
