@@ -60,6 +60,7 @@ internal static class ShopRows
             _TextPrices = price, _TextLevel = level, _CurrencyImage = currencies, _BuyButton = button, _TransformBanner = banner,
             _TextDiscount = discount, _LabelSpeed = labelSpeed, _LabelEarning = labelEarning,
             _ButtonOn = Ui.Pic(PictureNames.UiButtonPrimary), _ButtonOff = Ui.Pic(PictureNames.UiButtonDisabled),
+            _ButtonOnPremium = Ui.Pic(PictureNames.UiButtonSecondary),
         });
     });
 
@@ -94,6 +95,7 @@ internal static class ShopRows
             _IconItem = icon, _IconBuy = buyIcon, _TextName = name, _TextPrices = price, _TextDescriptions = description, _BuyButton = button,
             _CurrencyImage = currencies, _TransformBuyActive = buy, _TransformOwnedActive = owned, _LabelOwned = labelOwned, _TextLevel = level,
             _ButtonOn = Ui.Pic(PictureNames.UiButtonPrimary), _ButtonOff = Ui.Pic(PictureNames.UiButtonDisabled),
+            _ButtonOnPremium = Ui.Pic(PictureNames.UiButtonSecondary),
         });
     });
 

@@ -39,6 +39,8 @@ public sealed class UIItemView : Component
     /// <summary>The button's faces: ready to buy, and not (locked, unaffordable or not for sale).</summary>
     public Picture? _ButtonOn { get; set; }
     public Picture? _ButtonOff { get; set; }
+    /// <summary>The face of a diamond price, so premium prices stand apart; the plain face when unset.</summary>
+    public Picture? _ButtonOnPremium { get; set; }
 
     public int _level { get; private set; }
     public double _prices { get; private set; }
@@ -279,7 +281,8 @@ public sealed class UIItemView : Component
         if (_BuyButton == null) return;
         _BuyButton.Interactable = interactable;
         var face = _BuyButton.GetComponent<Image>();
-        var sprite = interactable && _IsCanBuy && _IsUnlock ? _ButtonOn : _ButtonOff;
+        var on = _CurrencyId == CurrencyId.Diamonds ? _ButtonOnPremium ?? _ButtonOn : _ButtonOn;
+        var sprite = interactable && _IsCanBuy && _IsUnlock ? on : _ButtonOff;
         if (face != null && sprite != null) face.Sprite = sprite;
     }
 

@@ -33,6 +33,7 @@ public sealed class UIOtherView : Component
 
     public Picture? _ButtonOn { get; set; }
     public Picture? _ButtonOff { get; set; }
+    public Picture? _ButtonOnPremium { get; set; }
 
     public AbilityId _AbilityId { get; private set; }
     public CurrencyId _CurrencyId { get; private set; }
@@ -219,7 +220,8 @@ public sealed class UIOtherView : Component
         if (_BuyButton == null) return;
         _BuyButton.Interactable = interactable;
         var face = _BuyButton.GetComponent<Image>();
-        var sprite = interactable && looksReady ? _ButtonOn : _ButtonOff;
+        var on = _CurrencyId == CurrencyId.Diamonds ? _ButtonOnPremium ?? _ButtonOn : _ButtonOn;
+        var sprite = interactable && looksReady ? on : _ButtonOff;
         if (face != null && sprite != null) face.Sprite = sprite;
     }
 
