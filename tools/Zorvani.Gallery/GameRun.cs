@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvani.Engine.Core;
+using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Storage;
 using Zorvani.Engine.Timing;
 using Zorvani.Game;
@@ -17,10 +18,16 @@ internal sealed class GameRun : IDisposable
     public const double Frame = 1.0 / 60.0;
     private readonly GalleryWindow? _window;
     private readonly IWallClock _previousClock;
+    private readonly IDisposable? _quiet;
 
-    public GameRun(string dataDirectory, IPreferenceStore store, GalleryWindow? window, int seed = 11)
+    public GameRun(string dataDirectory, IPreferenceStore store, GalleryWindow? window, int seed = 3)
     {
         _window = window;
+        // A run without the window draws no pictures on purpose; its placeholder warnings are noise. Errors still show.
+        if (window == null) _quiet = Log.Redirect((level, message) =>
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine($"[{level}] {message}");
+        });
         _previousClock = WallClock.Current;
         Clock = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc));
         WallClock.Current = Clock;
@@ -30,6 +37,14 @@ internal sealed class GameRun : IDisposable
         {
             Store = store, BuildArt = window != null, BuildSounds = false,
         });
+        // The pictures are drawn on other threads in real time; stepping only once they are done
+        // puts every later moment on the same frame whatever the machine's speed.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!Session.ArtReady)
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(120)) throw new TimeoutException("the art kit was not drawn within 120 s");
+            Thread.Sleep(5);
+        }
     }
 
     public World World { get; }
@@ -139,5 +154,6 @@ internal sealed class GameRun : IDisposable
         World.Shutdown();
         Session.Dispose();
         WallClock.Current = _previousClock;
+        _quiet?.Dispose();
     }
 }

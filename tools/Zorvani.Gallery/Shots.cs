@@ -43,7 +43,30 @@ internal static class Shots
         new("message.png", "the board is full and the box button says so", Message),
         new("first-board.png", "a new player's first seconds (level 1)", FirstBoard, Extra: true),
         new("night-board.png", "level 12 on the night road with the speed-up running", NightBoard, Extra: true),
+        new("turbo.png", "the speed-up starting: trails and the turbo banner", Turbo, Extra: true),
     ];
+
+    private static void Turbo(ShotContext context, string path)
+    {
+        using var run = context.Play(context.MidGame());
+        run.WaitForBoard();
+        run.Run(3.0);
+        // What closing the speed-up screen after buying a turbo does: the cars speed up and the banner races through.
+        run.World.PostActionEvent(ActionEnums.ActionID.SpeedUp, true);
+        var banner = PoolExtension.GetPool(PoolEnums.PoolId.FxUIDisplaySpeedUp, false);
+        if (banner != null)
+        {
+            banner.Transform.Position = Vector3.Zero;
+            banner.SetActive(true);
+        }
+        if (context.FramesDirectory is { } frames)
+        {
+            run.Record(frames, "turbo", 1.8, every: 6);
+            return;
+        }
+        run.Run(0.7);
+        run.Save(path);
+    }
 
     private static void FirstBoard(ShotContext context, string path)
     {
@@ -74,9 +97,9 @@ internal static class Shots
     {
         using var run = context.Play(context.MidGame());
         run.WaitForBoard();
-        // Long enough for the runners to spread out and a lap or two to pay.
-        run.Run(6.4);
-        if (context.FramesDirectory is { } frames) run.Record(frames, "board", 3.0, every: 6);
+        // Long enough for the runners to spread out; the moment a lap has just paid.
+        run.Run(8.7);
+        if (context.FramesDirectory is { } frames) run.Record(frames, "board", 8.0, every: 15);
         run.Save(path);
     }
 

@@ -12,7 +12,7 @@ public sealed class FXCoin : Component
 {
     /// <summary>Values that rise within this many seconds of each other and start at about the same place stack up instead of covering each other.</summary>
     private const double StackSeconds = 0.45;
-    private const float StackStep = 0.62f;
+    private const float StackStep = 0.8f;
     private const float SamePlace = 1.5f;
     private const int MaxStack = 3;
 
