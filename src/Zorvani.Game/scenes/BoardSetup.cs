@@ -8,7 +8,7 @@ using Zorvani.Game.Foundation;
 
 namespace Zorvani.Game.Scenes;
 
-/// <summary>The board: its backdrop, the cell template, the trash and the board manager's settings.</summary>
+/// <summary>The board: the ground around it, its tray, the cell template, the trash, the lap bursts and the board manager's settings.</summary>
 internal static class BoardSetup
 {
     public static GameManager Add(World world, GameData data, TrackSetup.Parts track)
