@@ -37,7 +37,9 @@ public sealed partial class GameManager
             SetNodeInGrid(fromX, fromY, null);
             // Freed before the experience: a level-up it causes rebuilds the free list with this cell in it.
             SetFreeIndexGrid(fromX, fromY);
+            int oldLevel = target.GetLevel();
             target.Init(newData);
+            (target as BasePlaneComponent)?.ShowPicture(oldLevel);
             SetNodeInGrid(toX, toY, target);
             // One SetExp per star, as the stars would give it, but now: a level-up it causes is saved with the merge.
             var actions = GameActionManager.Instance;
@@ -58,6 +60,7 @@ public sealed partial class GameManager
         {
             if (Instance == null) return;
             PoolExtension.SetPool(dragged.GetPoolId(), dragged.GameObject);
+            (target as BasePlaneComponent)?.ShowPicture(target.GetLevel());
             target.Transform.LocalScale = Vector3.Zero;
             target.Transform.ScaleTo(1f, Durations.DurationScale).SetEase(Ease.OutBack).OnComplete(() => _IsReady = true);
             this.PlayAudioSound(AudioEnums.SoundId.MergeCompleted, false);

@@ -12,7 +12,7 @@ namespace Zorvani.Game.Scenes;
 internal static class BoardPrefabs
 {
     public const float CarSize = 1.78f;
-    public const float TrackCarLength = 1.25f;
+    public const float TrackCarLength = 1.4f;
     private static readonly Vector2 SlotPlate = new(1.9f, 1.86f);
     private static readonly Color WaitingTag = Color.FromHex("#5b6178");
 
@@ -46,7 +46,9 @@ internal static class BoardPrefabs
 
     public static Prefab Box() => new("box", go =>
     {
-        var sprite = go.AddComponent(new SpriteRenderer { Size = new Vector2(1.6f, 1.6f), SortingLayer = "TopObject", SortingOrder = 2 });
+        // The picture is a child so its landing squash and idle wiggle never move the box itself.
+        var sprite = Ui.Sprite(go.World, go.Transform, "picture", Vector2.Zero, null, new Vector2(1.66f, 1.66f), "TopObject", 2);
+        sprite.GameObject.AddComponent<BoxLook>();
         go.AddComponent(new BoxBehaviour { poolId = PoolEnums.PoolId.BaseItemBox, _SpriteBox = sprite });
     });
 
@@ -128,26 +130,74 @@ internal static class BoardPrefabs
 
     public static Prefab Runner() => new("runner", go =>
     {
-        var picture = go.AddComponent(new SpriteRenderer { Size = new Vector2(TrackCarLength, TrackCarLength * 0.5f), SortingLayer = "Track", SortingOrder = 10 });
-        go.AddComponent(new BasePlaneMoving { _RendererItem = picture });
+        // Track pictures are 128×80; the car keeps that shape, about a road's width across.
+        var picture = go.AddComponent(new SpriteRenderer { Size = new Vector2(TrackCarLength, TrackCarLength * 80f / 128f), SortingLayer = "Track", SortingOrder = 10 });
+        var smoke = ParticleLooks.Exhaust(go.World, go.Transform, new Vector2(-TrackCarLength * 0.36f, 0f));
+        var trail = ParticleLooks.SpeedTrail(go.World, go.Transform, new Vector2(-TrackCarLength * 0.3f, 0f));
+        go.AddComponent(new BasePlaneMoving { _RendererItem = picture, _FxDefaultSmoke = smoke, _FxRunLine = trail });
     });
 
     /// <summary>A short effect that returns to its pool by itself.</summary>
-    public static Prefab Effect(string name, PoolEnums.PoolId pool, string picture, Vector2 size, float duration, string layer = "TopObject") => new(name, go =>
+    public static Prefab Effect(string name, PoolEnums.PoolId pool, string picture, Vector2 size, float duration, string layer = "TopObject",
+        int order = 40, Action<EffectPlayer>? look = null) => new(name, go =>
     {
-        go.AddComponent(new SpriteRenderer { Sprite = Ui.Pic(picture), Size = size, SortingLayer = layer, SortingOrder = 40 });
-        go.AddComponent(new EffectPlayer());
+        go.AddComponent(new SpriteRenderer { Sprite = Ui.Pic(picture), Size = size, SortingLayer = layer, SortingOrder = order });
+        var player = go.AddComponent(new EffectPlayer());
+        look?.Invoke(player);
         go.AddComponent(new PoolComponent { poolID = pool, duration = duration });
     });
 
+    /// <summary>The firework burst: its six frames played in turn, a little bigger at the end.</summary>
+    public static Prefab Firework(float duration) => Effect("firework", PoolEnums.PoolId.FxExplose_Firework, PictureNames.FxFireworkFrame(0), new Vector2(2.8f, 2.8f),
+        duration, "Popup", 45, p =>
+        {
+            p.Frames = Enumerable.Range(0, PictureNames.FxFireworkFrameCount).Select(i => Ui.Pic(PictureNames.FxFireworkFrame(i))).OfType<Zorvani.Engine.Rendering.Picture>().ToList();
+            p.StartScale = new Vector2(0.8f);
+            p.EndScale = new Vector2(1.2f);
+            p.FadeFrom = 0.7f;
+        });
+
+    /// <summary>
+    /// The merge strike: a beam of light from the sky (the effect is placed high above the cell),
+    /// and where it lands a flash and a spray of sparks.
+    /// </summary>
+    public static Prefab MergeStrike(float duration, float drop) => new("merge-flash", go =>
+    {
+        var w = go.World;
+        var beam = Ui.Sprite(w, go.Transform, "beam", Vector2.Zero, PictureNames.FxParticleSoft, new Vector2(1.1f, 2f * drop), "TopObject", 40, Color.FromHex("#fff6d0").WithAlpha(0.9f));
+        beam.GameObject.AddComponent(new EffectPlayer { StartScale = new Vector2(0.25f, 1f), EndScale = new Vector2(1.3f, 1f), FadeFrom = 0.15f, Duration = 0.4f });
+        var flash = Ui.Sprite(w, go.Transform, "flash", new Vector2(0f, -drop), PictureNames.FxMergeFlash, new Vector2(2.6f, 2.6f), "TopObject", 42, Color.White.WithAlpha(0.85f));
+        flash.GameObject.AddComponent(new EffectPlayer { StartScale = new Vector2(0.3f), EndScale = new Vector2(1.2f), Spin = 140f, FadeFrom = 0.2f, Duration = 0.36f });
+        ParticleLooks.MergeSparks(w, go.Transform, new Vector2(0f, -drop));
+        go.AddComponent(new PoolComponent { poolID = PoolEnums.PoolId.FxMerge, duration = duration });
+    });
+
+    /// <summary>The turbo banner, with the speed-up label in its calm middle.</summary>
+    public static Prefab TurboBanner(float duration) => new("turbo-banner", go =>
+    {
+        var w = go.World;
+        var slide = Ui.Node(w, go.Transform, "slide", Vector2.Zero);
+        var band = Ui.Sprite(w, slide.Transform, "band", Vector2.Zero, PictureNames.FxTurboBanner, new Vector2(11.5f, 2.6f), "Popup", 70);
+        band.Sliced = true;
+        var label = Ui.Text(w, slide.Transform, "label", new Vector2(0f, 0.02f), 0.8f, "", "Popup", 71, Ui.Cream, maxWidth: 6.4f);
+        go.AddComponent(new Board.TurboBanner { Slide = slide.Transform, Label = label });
+        go.AddComponent(new PoolComponent { poolID = PoolEnums.PoolId.FxUIDisplaySpeedUp, duration = duration });
+    });
+
     /// <summary>An icon that flies to the HUD; the flight gives it back to the pool.</summary>
-    public static Prefab Flyer(string name, string picture, Vector2 size) => new(name, go =>
-        go.AddComponent(new SpriteRenderer { Sprite = Ui.Pic(picture), Size = size, SortingLayer = "Popup", SortingOrder = 50 }));
+    public static Prefab Flyer(string name, string picture, Vector2 size, Color glitter, float spin = 0f) => new(name, go =>
+    {
+        var icon = Ui.Sprite(go.World, go.Transform, "icon", Vector2.Zero, picture, size, "Popup", 50);
+        // A long life and no fade: the flight decides when it ends; the icon only turns.
+        if (spin != 0f) icon.GameObject.AddComponent(new EffectPlayer { StartScale = Vector2.One, EndScale = Vector2.One, Spin = spin, Duration = 60f, FadeFrom = 1f });
+        ParticleLooks.FlightGlitter(go.World, go.Transform, glitter);
+    });
 
     public static Prefab RisingCoin() => new("raise-gold", go =>
     {
-        var glint = Ui.Sprite(go.World, go.Transform, "glint", new Vector2(-0.7f, 0f), PictureNames.IconCoin, new Vector2(0.6f, 0.6f), "Popup", 41);
-        var text = Ui.Text(go.World, go.Transform, "value", new Vector2(0.25f, 0f), 0.6f, "", "Popup", 42, Ui.Gold);
+        // The coin sits at the value's left end whatever its length, so the two never overlap.
+        var glint = Ui.Sprite(go.World, go.Transform, "glint", new Vector2(-0.3f, 0f), PictureNames.IconCoin, new Vector2(0.5f, 0.5f), "Popup", 41);
+        var text = Ui.Text(go.World, go.Transform, "value", new Vector2(0.02f, -0.01f), 0.44f, "", "Popup", 42, Ui.Gold, TextAlign.Left);
         go.AddComponent(new FXCoin { _TextCoins = text, _Glint = glint });
     });
 }
