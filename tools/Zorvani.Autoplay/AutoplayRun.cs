@@ -21,6 +21,7 @@ public sealed class AutoplayRun
     private readonly TextWriter _output;
     private readonly Dictionary<MoveKind, int> _minuteMoves = new();
     private readonly List<MinuteRecord> _minutes = new();
+    private readonly SortedDictionary<string, int> _failed = new(StringComparer.Ordinal);
 
     public AutoplayRun(AutoplayOptions options, TextWriter output)
     {
@@ -88,6 +89,12 @@ public sealed class AutoplayRun
                 else
                 {
                     double began = Elapsed();
+                    if (o.Trace && move.Kind == MoveKind.Sell)
+                    {
+                        // A sale lowers the cars on purpose: the floor a kill may leave is announced before it is saved.
+                        var now = GameReadings.Take();
+                        WriteLine(new { t = Math.Round(Elapsed(), 2), move = "before-" + move.Action, level = now.Level, exp = now.Exp, value = now.CarValue - Math.Pow(2, move.SoldLevel - 1), track = now.CarsOnTrack, floor = true });
+                    }
                     hand.Perform(move.Gesture);
                     var after = BoardView.Read(board, hud);
                     if (Worked(move.Kind, view, after))
@@ -95,7 +102,11 @@ public sealed class AutoplayRun
                         _minuteMoves[move.Kind] = _minuteMoves.GetValueOrDefault(move.Kind) + 1;
                         if (move.Kind == MoveKind.Merge) goals.Merged(Elapsed());
                     }
-                    else FailedMoves++;
+                    else
+                    {
+                        FailedMoves++;
+                        _failed[move.Action] = _failed.GetValueOrDefault(move.Action) + 1;
+                    }
                     nextDecision = began + o.TempoSeconds;
                     if (o.Trace)
                     {
@@ -114,8 +125,8 @@ public sealed class AutoplayRun
                     Minute = minute, Level = r.Level, Exp = r.Exp, Coins = r.Coins, CoinUnit = r.CoinUnit,
                     HighestCar = Math.Max(goals.HighestCar, r.HighestOnBoard), CarsOnBoard = r.CarsOnBoard, CarsOnTrack = r.CarsOnTrack,
                     IncomePerSec = Math.Round(r.IncomePerSec, 3), CarValue = r.CarValue,
-                    Merges = Count(MoveKind.Merge), Opened = Count(MoveKind.Open), Bought = Count(MoveKind.Buy), Sent = Count(MoveKind.Send),
-                    Recalled = Count(MoveKind.Recall), BoxTaps = Count(MoveKind.BoxTap), Laps = (int)(r.Laps - lapsAtMinute),
+                    Merges = Count(MoveKind.Merge), Opened = Count(MoveKind.Open), Bought = Count(MoveKind.Buy), ShopBought = Count(MoveKind.ShopBuy), Sent = Count(MoveKind.Send),
+                    Recalled = Count(MoveKind.Recall), Sold = Count(MoveKind.Sell), BoxTaps = Count(MoveKind.BoxTap), Laps = (int)(r.Laps - lapsAtMinute),
                 };
                 _minutes.Add(record);
                 WriteLine(record);
@@ -127,7 +138,7 @@ public sealed class AutoplayRun
         }
         VirtualClockFile.Save(o.DataDirectory, game.Clock.UtcNow);
 
-        var summary = goals.Summarise(newGame, Elapsed(), _minutes, wall.Elapsed.TotalSeconds, o.FrameSeconds) with { FailedMoves = FailedMoves, Warnings = warnings };
+        var summary = goals.Summarise(newGame, Elapsed(), _minutes, wall.Elapsed.TotalSeconds, o.FrameSeconds) with { FailedMoves = FailedMoves, FailedByAction = _failed, Warnings = warnings };
         WriteLine(summary);
         if (o.PlotFile != null) Plot.PacingPlot.Write(o.PlotFile, _minutes, summary);
         if (o.TableFile != null) File.WriteAllText(o.TableFile, PacingTable.Markdown(_minutes, summary));
@@ -144,6 +155,9 @@ public sealed class AutoplayRun
         MoveKind.Send => after.TrackUsed == before.TrackUsed + 1,
         MoveKind.Recall => after.TrackUsed == before.TrackUsed - 1,
         MoveKind.Buy => after.Cells.Count(c => c.Claim != null) < before.Cells.Count(c => c.Claim != null),
+        MoveKind.ShopBuy => after.EmptyCells < before.EmptyCells,
+        // A box that waited for room may drop into the sold car's cell at once.
+        MoveKind.Sell => after.IdleCars.Count() < before.IdleCars.Count(),
         _ => true,
     };
 

@@ -18,11 +18,13 @@ public sealed record MinuteRecord
     [JsonPropertyName("merges")] public int Merges { get; init; }
     [JsonPropertyName("opened")] public int Opened { get; init; }
     [JsonPropertyName("bought")] public int Bought { get; init; }
+    [JsonPropertyName("shopBought")] public int ShopBought { get; init; }
     [JsonPropertyName("sent")] public int Sent { get; init; }
     [JsonPropertyName("recalled")] public int Recalled { get; init; }
+    [JsonPropertyName("sold")] public int Sold { get; init; }
     [JsonPropertyName("boxTaps")] public int BoxTaps { get; init; }
     [JsonPropertyName("laps")] public int Laps { get; init; }
 
     /// <summary>A minute in which the player could neither merge, open, buy nor earn.</summary>
-    [JsonIgnore] public bool Stalled => Merges == 0 && Opened == 0 && Bought == 0 && Laps == 0;
+    [JsonIgnore] public bool Stalled => Merges == 0 && Opened == 0 && Bought == 0 && ShopBought == 0 && Laps == 0;
 }

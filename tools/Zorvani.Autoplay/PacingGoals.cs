@@ -103,5 +103,7 @@ public sealed record PacingSummary
     [JsonPropertyName("goalLevel5Window")] public bool? GoalLevel5Window { get; init; }
     [JsonPropertyName("goalNoStall")] public bool GoalNoStall { get; init; }
     [JsonPropertyName("failedMoves")] public int FailedMoves { get; init; }
+    /// <summary>Gestures the game did not answer, by action: a touch lost in an animation, say.</summary>
+    [JsonPropertyName("failedByAction")] public IReadOnlyDictionary<string, int>? FailedByAction { get; init; }
     [JsonPropertyName("warnings")] public int Warnings { get; init; }
 }

@@ -9,12 +9,13 @@ public class AutoPlayerTests
 {
     private static readonly Vector3 Drop = new(0, 6.8f, 0);
     private static readonly Vector3 BoxButton = new(0, -11.4f, 0);
+    private static readonly Vector3 Trash = new(-4.9f, -11.5f, 0);
 
     private static CellView Cell(int index, CellKind kind, int level = -1) =>
         new(index % 4, index / 4, kind, level, new Vector3(index % 4, -index / 4, 0));
 
     private static BoardView View(int trackUsed, int trackPlaces, double coins, params CellView[] cells) =>
-        new(cells) { Settled = true, TrackUsed = trackUsed, TrackPlaces = trackPlaces, Coins = coins, CoinUnit = 0, Level = 3, BoxButton = BoxButton, TrackDrop = Drop };
+        new(cells) { Settled = true, TrackUsed = trackUsed, TrackPlaces = trackPlaces, Coins = coins, CoinUnit = 0, Level = 3, BoxButton = BoxButton, TrackDrop = Drop, Trash = Trash };
 
     public static TheoryData<string, BoardView, string?, Gesture?> Screens => new()
     {
@@ -54,8 +55,13 @@ public class AutoPlayerTests
             "box-button", new TapGesture(BoxButton)
         },
         {
-            "a full board with nothing to merge and a full track: the player waits",
+            "a full board with nothing to merge and a full track: the smallest car is sold",
             View(2, 2, 0, Cell(0, CellKind.RunningCar, 6), Cell(1, CellKind.RunningCar, 5), Cell(2, CellKind.Car, 1), Cell(3, CellKind.Timer)),
+            "sell", new DragGesture(Cell(2, CellKind.Car).Position, Trash)
+        },
+        {
+            "stuck, but the smallest car is close to the best: the player waits",
+            View(2, 2, 0, Cell(0, CellKind.RunningCar, 6), Cell(1, CellKind.RunningCar, 5), Cell(2, CellKind.Car, 4), Cell(3, CellKind.Timer)),
             null, null
         },
         {

@@ -1,5 +1,6 @@
 using Zorvani.Autoplay;
 using Zorvani.Autoplay.Kill;
+using Zorvani.Autoplay.Player;
 using Zorvani.Engine.Storage;
 using Zorvani.Game.State;
 using Zorvani.Game.Tests.Support;
@@ -23,7 +24,12 @@ public class KillAtEveryCommitTests
         var dir = Directory.CreateTempSubdirectory("zorvani-commits-").FullName;
         try
         {
-            var run = new AutoplayRun(new AutoplayOptions { Minutes = 3, Seed = seed, DataDirectory = dir }, TextWriter.Null) { Store = store };
+            // Selling lowers the cars on purpose; every other move must keep them.
+            var run = new AutoplayRun(new AutoplayOptions { Minutes = 3, Seed = seed, DataDirectory = dir }, TextWriter.Null)
+            {
+                Store = store,
+                PlayerFactory = () => new AutoPlayer(AutoPlayer.Default().Actions.Where(a => a is not SellToMakeRoom)),
+            };
             var summary = run.Run();
             Assert.True(summary.LevelTimes.Count >= 2, "the play should reach level 2 within three minutes");
             Assert.True(run.Minutes.Sum(m => m.Merges) >= 10);

@@ -8,9 +8,10 @@ public sealed class AutoPlayer
 {
     public AutoPlayer(IEnumerable<IPlayerAction> actions) => Actions = actions.ToList();
 
-    /// <summary>Screens first, then the board's own chores, the track, the coins, and the box button last.</summary>
+    /// <summary>The shop now and then, screens, then the board's own chores, the track, the coins, and the box button last.</summary>
     public static AutoPlayer Default() => new(new IPlayerAction[]
     {
+        new BuyInShop(),
         new DismissDialog(),
         new OpenBox(),
         new MergeBestPair(),
@@ -19,15 +20,15 @@ public sealed class AutoPlayer
         new FillTrack(),
         new BuyClaim(),
         new TapBoxButton(),
+        new SellToMakeRoom(),
     });
 
     public List<IPlayerAction> Actions { get; }
 
     public PlayerMove? Decide(BoardView view)
     {
-        if (!view.Settled) return null;
         foreach (var action in Actions)
-            if (action.Propose(view) is { } move) return move;
+            if ((view.Settled || !action.OnBoard) && action.Propose(view) is { } move) return move;
         return null;
     }
 }

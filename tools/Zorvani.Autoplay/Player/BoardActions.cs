@@ -102,3 +102,27 @@ public sealed class TapBoxButton : IPlayerAction
     public PlayerMove? Propose(BoardView view) =>
         view.EmptyCells > 0 ? new PlayerMove(Name, MoveKind.BoxTap, new TapGesture(view.BoxButton)) : null;
 }
+
+/// <summary>
+/// A board with no free cell, nothing to merge and nothing better for the track is stuck until a
+/// timer ends: the weakest car waiting on the board goes to the trash, for coins and room. A car
+/// within two levels of the best one is never sold.
+/// </summary>
+public sealed class SellToMakeRoom : IPlayerAction
+{
+    public string Name => "sell";
+
+    public PlayerMove? Propose(BoardView view)
+    {
+        if (view.EmptyCells > 0 || view.Cells.Any(c => c.Kind is CellKind.Box or CellKind.FallingBox)) return null;
+        var idle = view.IdleCars.ToList();
+        var mergeable = idle.Where(c => c.Level < GameConfig.MaxLevelItem).Select(c => c.Level).ToList();
+        bool pair = mergeable.Count != mergeable.Distinct().Count() || view.Runners.Any(r => mergeable.Contains(r.Level));
+        bool better = view.TrackHasRoom || view.Runners.Any(r => idle.Any(c => c.Level > r.Level));
+        if (pair || better || view.Cells.Any(c => c.Claim != null && view.CanAfford(c.Claim.Price, c.Claim.PriceUnit))) return null;
+        var weakest = idle.OrderBy(c => c.Level).FirstOrDefault();
+        int best = view.Cells.Where(c => c.Kind is CellKind.Car or CellKind.RunningCar).Select(c => c.Level).DefaultIfEmpty(0).Max();
+        if (weakest == null || weakest.Level > best - 3) return null;
+        return new PlayerMove(Name, MoveKind.Sell, new DragGesture(weakest.Position, view.Trash)) { SoldLevel = weakest.Level };
+    }
+}

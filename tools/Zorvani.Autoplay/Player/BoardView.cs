@@ -19,9 +19,17 @@ public sealed record CellView(int Column, int Row, CellKind Kind, int Level, Vec
 
 public sealed record ClaimOffer(Vector3 ButtonPosition, double Price, int PriceUnit);
 
-/// <summary>A button that takes touches now: its object's name, where it is and the layer it is drawn in.</summary>
-public sealed record ScreenButton(string Name, Vector3 Position, string Layer)
+/// <summary>
+/// A button that shows on the screen: its object's name, where it is, the layer it is drawn in,
+/// whether it takes a touch now (a shown button may be greyed out), and the texts written on
+/// the card it stands on (a shop row's level and price, say).
+/// </summary>
+public sealed record ScreenButton(string Name, Vector3 Position, string Layer, bool Live = true)
 {
+    internal Func<IReadOnlyList<string>>? ReadTexts { get; init; }
+
+    public IReadOnlyList<string> Texts => ReadTexts?.Invoke() ?? Array.Empty<string>();
+
     /// <summary>The screens over the game (dialogs, messages) are drawn in these layers.</summary>
     public bool OnScreenInFront => Layer is "Popup" or "Overlay";
 }
@@ -36,8 +44,13 @@ public sealed class BoardView
     internal BoardView(IReadOnlyList<CellView> cells) => Cells = cells;
 
     public IReadOnlyList<CellView> Cells { get; }
-    /// <summary>False while a board animation runs (a merge, a return, a car coming back): presses then go unheard.</summary>
+    /// <summary>
+    /// False while a board animation runs (a merge, a return, a car coming back) or a screen
+    /// covers the board: presses on the board then go unheard.
+    /// </summary>
     public bool Settled { get; internal init; }
+    /// <summary>Game seconds on the clock, for a player who comes back to a screen now and then.</summary>
+    public double Time { get; internal init; }
     public int TrackUsed { get; internal init; }
     public int TrackPlaces { get; internal init; }
     public double Coins { get; internal init; }
@@ -46,16 +59,18 @@ public sealed class BoardView
     public int Exp { get; internal init; }
     public Vector3 BoxButton { get; internal init; }
     public Vector3 TrackDrop { get; internal init; }
+    /// <summary>Where the trash button shows while a car is lifted.</summary>
+    public Vector3 Trash { get; internal init; }
     public bool DialogOpen { get; internal init; }
     /// <summary>
-    /// Every button that takes touches now, the HUD's and those of an open screen: a feature's
-    /// action (the shop, say) finds its buttons here by name. Read only when asked for.
+    /// Every button that shows, the HUD's and those of an open screen: a feature's action (the
+    /// shop, say) finds its buttons here by name. Read only when asked for.
     /// </summary>
     public IReadOnlyList<ScreenButton> Buttons => _buttons?.Value ?? (IReadOnlyList<ScreenButton>)Array.Empty<ScreenButton>();
     internal Lazy<IReadOnlyList<ScreenButton>>? _buttons { get; init; }
 
-    /// <summary>The buttons of the screen in front while a dialog is open.</summary>
-    public IEnumerable<ScreenButton> DialogButtons => DialogOpen ? Buttons.Where(b => b.OnScreenInFront) : Enumerable.Empty<ScreenButton>();
+    /// <summary>The buttons of the screen in front that take a touch, while a dialog is open.</summary>
+    public IEnumerable<ScreenButton> DialogButtons => DialogOpen ? Buttons.Where(b => b.Live && b.OnScreenInFront) : Enumerable.Empty<ScreenButton>();
 
     public IEnumerable<CellView> IdleCars => Cells.Where(c => c.Kind == CellKind.Car);
     public IEnumerable<CellView> Runners => Cells.Where(c => c.Kind == CellKind.RunningCar);
@@ -80,17 +95,34 @@ public sealed class BoardView
             Exp = PlayerData.Exp,
             BoxButton = hud.GetPositionTouchBox(),
             TrackDrop = board.GetPositionStartLine(),
+            Trash = board.TrashBtn?.Transform.Position ?? Vector3.Zero,
             DialogOpen = ApplicationManager.Instance?._iDialog != null,
-            _buttons = new Lazy<IReadOnlyList<ScreenButton>>(() => LiveButtons(board.World)),
+            _buttons = new Lazy<IReadOnlyList<ScreenButton>>(() => ShownButtons(board.World)),
+            Time = board.World.Time.UnscaledTime,
         };
     }
 
-    private static IReadOnlyList<ScreenButton> LiveButtons(Zorvani.Engine.Core.World world) =>
-        world.FindObjectsOfType<Button>()
-            .Where(b => b.IsLive)
-            .Select(b => new ScreenButton(b.GameObject.Name, b.Transform.Position,
-                (b.GetComponent<Renderable>() ?? b.GameObject.GetComponentInChildren<Renderable>())?.SortingLayer ?? ""))
-            .ToList();
+    private static IReadOnlyList<ScreenButton> ShownButtons(Zorvani.Engine.Core.World world)
+    {
+        var shown = new List<ScreenButton>();
+        foreach (var b in world.FindObjectsOfType<Button>())
+        {
+            // Hidden, or faded out with its group (a shop row scrolled out of the window): not on the screen.
+            if (!b.IsActiveAndEnabled || CanvasGroup.AlphaFor(b.GameObject, out _) <= 0f) continue;
+            var layer = (b.GetComponent<Renderable>() ?? b.GameObject.GetComponentInChildren<Renderable>())?.SortingLayer ?? "";
+            var card = b.Transform.Parent?.GameObject ?? b.GameObject;
+            shown.Add(new ScreenButton(b.GameObject.Name, b.Transform.Position, layer, b.IsLive)
+            {
+                ReadTexts = () =>
+                {
+                    var texts = new List<TextRenderer>();
+                    card.GetComponentsInChildren(texts);
+                    return texts.Select(t => t.Text).ToList();
+                },
+            });
+        }
+        return shown;
+    }
 
     private static CellView ReadCell(GameManager board, int column, int row)
     {

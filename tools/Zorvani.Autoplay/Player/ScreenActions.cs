@@ -10,6 +10,8 @@ public sealed class DismissDialog : IPlayerAction
 
     public string Name => "dismiss";
 
+    public bool OnBoard => false;
+
     public PlayerMove? Propose(BoardView view)
     {
         if (!view.DialogOpen) return null;

@@ -1,0 +1,26 @@
+using Zorvani.Autoplay;
+using Zorvani.Engine.Storage;
+
+namespace Zorvani.Game.Tests.Autoplay;
+
+/// <summary>The autoplay buys cars through the shop's own buttons: the HUD's shop button, a row's buy button, close.</summary>
+public class ShopPlayTests
+{
+    [Fact]
+    public void Five_minutes_of_play_buy_cars_in_the_shop_and_leave_it_closed_with_every_gesture_answered()
+    {
+        var dir = Directory.CreateTempSubdirectory("zorvani-shop-play-").FullName;
+        try
+        {
+            var run = new AutoplayRun(new AutoplayOptions { Minutes = 5, Seed = 4, DataDirectory = dir }, TextWriter.Null) { Store = new InMemoryPreferenceStore() };
+            var summary = run.Run();
+            Assert.True(run.Minutes.Sum(m => m.ShopBought) >= 3, "the player should have bought cars in the shop");
+            Assert.Equal(0, summary.FailedMoves);
+            Assert.Empty(summary.StalledMinutes);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
