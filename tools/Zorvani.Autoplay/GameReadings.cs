@@ -24,12 +24,13 @@ public readonly record struct GameReadings(
                 if (node is BasePlaneComponent car)
                 {
                     highest = Math.Max(highest, car.GetLevel());
-                    if (car.IsBusy()) running++;
-                    else idle++;
+                    if (!car.IsBusy()) idle++;
                 }
                 // A box counts as the car it holds: it is saved as that car.
                 if (node is BasePlaneComponent or BoxBehaviour && node.GetLevel() >= 1) value += Math.Pow(2, node.GetLevel() - 1);
             }
+        // A car called back is busy until it stands on its cell again, but it no longer runs.
+        running = GameMovingManager.Instance?.RunnerCount ?? 0;
         var earning = EarningManager.Instance;
         double income = earning == null ? 0 : earning._realProfitPerSec * Math.Pow(1000, earning._realProfitUnit);
         return new GameReadings(PlayerData.Level, PlayerData.Exp, PlayerData.Coins.EncValue, PlayerData.CoinUnit, highest, idle, running,
