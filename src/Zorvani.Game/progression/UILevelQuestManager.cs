@@ -56,7 +56,7 @@ public sealed partial class UILevelQuestManager : Component
     public GameObject? _ContinueButton { get; set; }
 
     /// <summary>Horizontal spacing of the reward items.</summary>
-    public float _QuestItemSpacing { get; set; } = 2.6f;
+    public float _QuestItemSpacing { get; set; } = 2.45f;
 
     private readonly List<GameObject> _items = new();
 

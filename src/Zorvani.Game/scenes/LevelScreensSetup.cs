@@ -225,7 +225,7 @@ internal static class LevelScreensSetup
     {
         var world = go.World;
         var t = go.Transform;
-        Ui.Image(world, t, "tile", Vector2.Zero, new Vector2(2.25f, 2.7f), PictureNames.UiPanel, Layer, 16, Color.FromHex("#dfe9ff"), sliced: true);
+        Ui.Image(world, t, "tile", Vector2.Zero, new Vector2(2.15f, 2.65f), PictureNames.UiPanel, Layer, 16, Color.FromHex("#dfe9ff"), sliced: true);
         var pic = Ui.Image(world, t, "picture", new Vector2(0f, 0.3f), new Vector2(1.5f, 1.5f), null, Layer, 17);
         var quantity = Ui.Text(world, t, "quantity", new Vector2(0f, -0.82f), 0.62f, "", Layer, 18, Ui.Gold);
         go.AddComponent(new UIQuestData { _QuestPic = pic, _quantity = quantity });

@@ -8,47 +8,47 @@ public sealed partial class UIGameManager
 {
     public void OpenShop()
     {
-        if (!Press()) return;
+        if (!ScreenButtonPressed()) return;
         ScreenRegistry.Open(ScreenRegistry.ShopManager);
     }
 
     public void OpenLeaderBoard()
     {
-        if (!Press()) return;
+        if (!ScreenButtonPressed()) return;
         ScreenRegistry.Open(ScreenRegistry.LeaderBoardMainManager);
         MonitoringServicesManager.Instance.SendEventLog("Leaderboard_ButtonClick");
     }
 
     public void OpenSpeedUp()
     {
-        if (!Press()) return;
+        if (!ScreenButtonPressed()) return;
         ScreenRegistry.Open(ScreenRegistry.SpeedUpManager);
         MonitoringServicesManager.Instance.SendEventLog("DiamondShopIcon_Element_ButtonClick");
     }
 
     public void OpenTradeCoca()
     {
-        if (!Press()) return;
+        if (!ScreenButtonPressed()) return;
         ScreenRegistry.Open(ScreenRegistry.CocaManager);
         MonitoringServicesManager.Instance.SendEventLog("Currency_Exchange_ButtonClick");
     }
 
     public void OpenDiamondsShop()
     {
-        if (!Press()) return;
+        if (!ScreenButtonPressed()) return;
         ScreenRegistry.Open(ScreenRegistry.DiamondManager);
         MonitoringServicesManager.Instance.SendEventLog("DiamondShopIcon_ButtonClick");
     }
 
     public void OpenWheelLucky()
     {
-        if (!Press()) return;
+        if (!ScreenButtonPressed()) return;
         if (!ScreenRegistry.Open(ScreenRegistry.WheelLuckyManager)) return;
         MonitoringServicesManager.Instance.SendEventLog("LuckyWheel_Icon_ButtonClick");
     }
 
     /// <summary>A screen button answers only while the tutorial lets the HUD be used.</summary>
-    private bool Press()
+    private bool ScreenButtonPressed()
     {
         if (!_isInteractReady) return false;
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton, false);

@@ -124,13 +124,14 @@ public class FeatureButtonTests
     }
 
     [Fact]
-    public void Screen_buttons_answer_only_while_the_hud_may_be_used_and_log_as_designed()
+    public void Screen_buttons_answer_only_while_the_hud_may_be_used_and_log_their_clicks()
     {
         using var game = new GameFixture();
         game.Run(1); // the loading screen fades out over the scene's first moments and takes touches meanwhile
         var hud = UIGameManager.Instance!;
+        // The game's analytics client comes up once its dependency check, a background task, is done.
+        Assert.True(game.Host.RunUntil(() => AnalyticsClient.Current?.FilePath.StartsWith(game.DataDirectory, StringComparison.Ordinal) == true, 60));
         var client = AnalyticsClient.Current;
-        Assert.NotNull(client);
         var opened = new List<string>();
         var owner = game.World.CreateObject("fake-screens").AddComponent<FakeScreens>();
         ScreenRegistry.Register(ScreenRegistry.ShopManager, owner, () => opened.Add("shop"));
