@@ -7,11 +7,12 @@ using Zorvani.Game.Board;
 using Zorvani.Game.Data;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.Progression;
+using Zorvani.Game.Progression.Shop;
 using Zorvani.Game.UI;
 
 namespace Zorvani.Game.Scenes;
 
-/// <summary>The level-gated feature buttons of the HUD, the new-car screen and the level-up screen.</summary>
+/// <summary>The level-gated feature buttons of the HUD, the new-car screen and the level-up screen (after the shop, whose button it gates).</summary>
 internal static class LevelScreensSetup
 {
     private const string Layer = "Popup";
@@ -39,7 +40,9 @@ internal static class LevelScreensSetup
         var gem = FeatureButton(world, group, "diamond-shop", new Vector2(side, top), 1.6f, PictureNames.IconDiamond, () => UIGameManager.Instance?.OpenDiamondsShop());
         var speedUp = FeatureButton(world, group, "speed-up", new Vector2(side, below), 1.6f, PictureNames.IconSpeedup, () => UIGameManager.Instance?.OpenSpeedUp());
         var coca = FeatureButton(world, group, "coca-exchange", new Vector2(-2.75f, bottom), 1.75f, PictureNames.IconCoca, () => UIGameManager.Instance?.OpenTradeCoca());
-        var shop = FeatureButton(world, group, "shop", new Vector2(2.75f, bottom), 1.75f, PictureNames.IconShop, () => UIGameManager.Instance?.OpenShop());
+        // The shop brings its own HUD button; like the other features it waits for its level.
+        var shop = world.FindObjectOfType<ShopManager>()?.HudShopButton?.GameObject;
+        shop?.SetActive(false);
 
         world.CreateObject("GameConfigManager", group).AddComponent(new GameConfigManager
         {

@@ -9,7 +9,6 @@ namespace Zorvani.Game.UI;
 /// </summary>
 public static class ScreenRegistry
 {
-    public const string ShopManager = "ShopManager";
     public const string LeaderBoardMainManager = "LeaderBoardMainManager";
     public const string SpeedUpManager = "SpeedUpManager";
     public const string CocaManager = "CocaManager";

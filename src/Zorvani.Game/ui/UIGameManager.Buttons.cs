@@ -3,15 +3,9 @@ using Zorvani.Game.UI.Sound;
 
 namespace Zorvani.Game.UI;
 
-/// <summary>The HUD buttons that open the feature screens.</summary>
+/// <summary>The HUD buttons that open the feature screens (the shop's is with the shop).</summary>
 public sealed partial class UIGameManager
 {
-    public void OpenShop()
-    {
-        if (!ScreenButtonPressed()) return;
-        ScreenRegistry.Open(ScreenRegistry.ShopManager);
-    }
-
     public void OpenLeaderBoard()
     {
         if (!ScreenButtonPressed()) return;

@@ -134,32 +134,32 @@ public class FeatureButtonTests
         var client = AnalyticsClient.Current;
         var opened = new List<string>();
         var owner = game.World.CreateObject("fake-screens").AddComponent<FakeScreens>();
-        ScreenRegistry.Register(ScreenRegistry.ShopManager, owner, () => opened.Add("shop"));
+        ScreenRegistry.Register(ScreenRegistry.CocaManager, owner, () => opened.Add("coca"));
 
         game.World.FindObjectOfType<ActionEventDispatcher>()!.PostEvent(ActionEnums.ActionID.SetStateInteractUI, false);
-        hud.OpenShop();
+        hud.OpenTradeCoca();
         hud.OpenLeaderBoard();
         Assert.Empty(opened);
         Assert.Empty(Events(client!));
 
         game.World.FindObjectOfType<ActionEventDispatcher>()!.PostEvent(ActionEnums.ActionID.SetStateInteractUI, true);
         var config = GameConfigManager.Instance!;
-        config.shop!.SetActive(true);
-        game.Host.TapWorld(config.shop.Transform.Position);
+        config.coca!.SetActive(true);
+        game.Host.TapWorld(config.coca.Transform.Position);
         game.Run(0.2);
-        Assert.Equal(new[] { "shop" }, opened);
+        Assert.Equal(new[] { "coca" }, opened);
 
         // Without their managers: the leaderboard still logs its click, the wheel does not.
         hud.OpenLeaderBoard();
         hud.OpenWheelLucky();
         ScreenRegistry.Register(ScreenRegistry.WheelLuckyManager, owner, () => opened.Add("wheel"));
         hud.OpenWheelLucky();
-        Assert.Equal(new[] { "shop", "wheel" }, opened);
-        Assert.Equal(new[] { "Leaderboard_ButtonClick", "LuckyWheel_Icon_ButtonClick" }, Events(client!));
+        Assert.Equal(new[] { "coca", "wheel" }, opened);
+        Assert.Equal(new[] { "Currency_Exchange_ButtonClick", "Leaderboard_ButtonClick", "LuckyWheel_Icon_ButtonClick" }, Events(client!));
 
         owner.GameObject.Destroy();
         game.Run(0.1);
-        Assert.False(ScreenRegistry.Open(ScreenRegistry.ShopManager));
+        Assert.False(ScreenRegistry.Open(ScreenRegistry.CocaManager));
     }
 
     private static List<string> Events(AnalyticsClient client)
