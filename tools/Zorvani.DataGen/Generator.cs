@@ -68,8 +68,8 @@ internal static class Generator
     private static int Gems(int level) => level == 1 ? 0 : 3 + level / 2 + (level % 10 == 0 ? 20 : 0);
 
     private static string Quests() => new JsonRows().Open()
-        .Field("dataQuestPropertySprite", Row(("gems", Text("quest/gems")), ("carLineEarning", Text("quest/car_line")),
-            ("slot", Text("quest/slot")), ("box", Text("quest/box"))))
+        .Field("dataQuestPropertySprite", Row(("gems", Text("icon/diamond")), ("carLineEarning", Text("quest/car_line")),
+            ("slot", Text("cell/free")), ("box", Text("box/silver"))))
         .Table("dataQuestProperties", PlayerLevels().Select(l => Row(
             ("level", Number(l)), ("gems", Number(Gems(l))), ("carLineEarning", Number(Economy.MaxItemInPlay(l))),
             ("slot", Bool(OpensCell(l))), ("box", Bool(l > 1)), ("fallRoadMap", Bool(l == Economy.SwitchRoadMapLevel)))))

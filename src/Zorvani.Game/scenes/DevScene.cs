@@ -47,6 +47,7 @@ public static class DevScene
         HudSetup.Add(world, board);
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
+        LevelScreensSetup.Add(world);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>

@@ -31,6 +31,7 @@ public class TimerSlotJourneyTests
             game.Drag(0, 0, 1, 0);
             game.Run(2);
             Assert.Equal(2, PlayerData.Level);
+            Progression.LevelScreensKit.CloseLevelScreens(game);
 
             // The newly opened cell stands behind a claim button of level 2.
             var claim = Assert.IsType<ClaimManager>(game.At(0, 2));

@@ -28,7 +28,9 @@ internal static class ShopKit
     public static void Open(GameFixture game)
     {
         WaitForLoadingScreen(game);
-        game.Host.TapWorld(ShopManager.Instance!.HudShopButton!.Transform.Position);
+        // The shop's HUD button waits for its level; these tests play as a player who has it.
+        ShopManager.Instance!.HudShopButton!.GameObject.SetActive(true);
+        game.Host.TapWorld(ShopManager.Instance.HudShopButton.Transform.Position);
         game.Run(0.5);
         Assert.True(Ui.IsOpen, "the HUD's shop button opens the shop");
     }
