@@ -4,6 +4,7 @@ using Zorvani.Engine.Storage;
 using Zorvani.Engine.Tweens;
 using Zorvani.Game.Board;
 using Zorvani.Game.Foundation;
+using Zorvani.Game.Progression;
 using Zorvani.Game.State;
 using Zorvani.Game.Track;
 using Zorvani.Game.UI;
@@ -105,12 +106,18 @@ public sealed class FrameLengthTests : IDisposable
     {
         using var game = Start(frame, fixedStep);
         GameActionManager.Instance!.LevelUp();
-        game.RunFor(0.5);
+        // The level-up screen covers the board until the player taps its continue button.
+        var hand = new Hand(game);
+        var quest = LevelQuestManager.Instance!;
+        game.RunFor(UILevelQuestManager.AppearSeconds + 0.1);
+        hand.Tap(quest.uiLevelQuestManager!._ContinueButton!.Transform.Position);
+        game.RunFor(UILevelQuestManager.LeftSeconds + 0.2);
+        Assert.False(quest.IsOpen);
         var board = GameManager.Instance!;
         var claim = board.CellsInPlay().Select(c => board.GetNodeInGrid(c.Column, c.Row)).OfType<ClaimManager>().Single();
         var (column, row) = (claim.GetIndexX(), claim.GetIndexY());
         Wallet.AddGold(1e6, 0, null);
-        new Hand(game).Tap(claim._btnClaim!.Transform.Position);
+        hand.Tap(claim._btnClaim!.Transform.Position);
         Assert.IsType<TimerBehaviour>(board.GetNodeInGrid(column, row));
         double duration = GameAssets.Data.TimerData.GetTimeWithLevel(claim.level);
         double opened = TimeUntil(game, () => board.GetNodeInGrid(column, row) == null, duration + 5);

@@ -2,6 +2,7 @@ using Zorvani.Engine.Storage;
 using Zorvani.Game.Board;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.State;
+using Zorvani.Game.Tests.Progression;
 using Zorvani.Game.Tests.Support;
 using Zorvani.Game.Track;
 using Zorvani.Game.UI;
@@ -37,9 +38,12 @@ public class FullLoopTests
             Assert.All(cars, c => Assert.Equal(1, game.LevelAt(c.Column, c.Row)));
 
             // 1+1 → 2 twice, then 2+2 → 3: one star of 2 exp for each level 2, two stars of 3 for the level 3.
+            // A car level never had before shows its new-car screen, which the player closes.
             game.Drag(cars[1].Column, cars[1].Row, cars[0].Column, cars[0].Row);
+            LevelScreensKit.CloseLevelScreens(game);
             game.Drag(cars[3].Column, cars[3].Row, cars[2].Column, cars[2].Row);
             game.Drag(cars[2].Column, cars[2].Row, cars[0].Column, cars[0].Row);
+            LevelScreensKit.CloseLevelScreens(game);
             Assert.Equal(3, game.LevelAt(cars[0].Column, cars[0].Row));
             Assert.Equal(2 + 2 + 2 * 3, PlayerData.Exp);
             Assert.Equal(3, PlayerData.LastLevelUnlocked);
