@@ -19,6 +19,10 @@ public sealed class BuyInShop : IPlayerAction
     private double _lastVisit = double.NegativeInfinity;
     private bool _scrolledDown, _atBottom, _scrolledUp, _atTop;
     private string _lastRows = "";
+    // A buy button that took the tap but gave no car (a row half under the shop's header, say) is not tapped again this visit.
+    private readonly HashSet<(int, int)> _refused = new();
+    private (int X, int Y)? _lastBuy;
+    private int _emptyAtLastBuy;
 
     public double VisitEverySeconds { get; init; } = 30;
 
@@ -42,6 +46,8 @@ public sealed class BuyInShop : IPlayerAction
         _lastVisit = view.Time;
         _scrolledDown = _atBottom = _scrolledUp = _atTop = false;
         _lastRows = "";
+        _refused.Clear();
+        _lastBuy = null;
         return new PlayerMove(Name, MoveKind.Screen, new TapGesture(button.Position));
     }
 
@@ -53,6 +59,10 @@ public sealed class BuyInShop : IPlayerAction
             .Select(b => new Row(LevelOf(b.Texts), b.Live, b.Position))
             .OrderByDescending(r => r.Button.Y)
             .ToList();
+        if (rows.Count == 0) return null;
+        if (_lastBuy is { } tapped && view.EmptyCells >= _emptyAtLastBuy) _refused.Add(tapped);
+        _lastBuy = null;
+        rows = rows.Where(r => !_refused.Contains(Key(r.Button))).ToList();
         if (rows.Count == 0) return null;
 
         // A scroll that changed nothing met the end of the list.
@@ -78,8 +88,13 @@ public sealed class BuyInShop : IPlayerAction
             return Scroll(rows, -step);
         }
         var best = rows.Where(r => r.Live && r.Level != null).MaxBy(r => r.Level);
-        return best == null ? null : new PlayerMove(Name, MoveKind.ShopBuy, new TapGesture(best.Button));
+        if (best == null) return null;
+        _lastBuy = Key(best.Button);
+        _emptyAtLastBuy = view.EmptyCells;
+        return new PlayerMove(Name, MoveKind.ShopBuy, new TapGesture(best.Button));
     }
+
+    private static (int, int) Key(Vector3 at) => ((int)MathF.Round(at.X * 10), (int)MathF.Round(at.Y * 10));
 
     /// <summary>A finger moving up shows later rows; it starts left of the buy buttons, on the rows' pictures.</summary>
     private PlayerMove Scroll(List<Row> rows, float up)
