@@ -69,6 +69,10 @@ public sealed class AutoplayRun
         double end = o.Minutes * 60, nextDecision = 0;
         int minute = 1;
         double lapsAtMinute = start.Laps;
+        // The income at the minute's end can catch the track empty for a moment (a chain of merges
+        // calls every runner back in turn); the mean over the minute's decisions shows the trend.
+        double incomeSum = 0;
+        int incomeSamples = 0;
         while (Elapsed() < end - 1e-9 && !game.World.HasQuit)
         {
             if (Elapsed() >= nextDecision)
@@ -79,6 +83,8 @@ public sealed class AutoplayRun
                 var view = BoardView.Read(board, hud);
                 var readings = GameReadings.Take();
                 goals.Saw(Elapsed(), readings.HighestOnBoard, readings.Level);
+                incomeSum += readings.IncomePerSec;
+                incomeSamples++;
                 var move = player.Decide(view);
                 if (move == null)
                 {
@@ -124,7 +130,8 @@ public sealed class AutoplayRun
                 {
                     Minute = minute, Level = r.Level, Exp = r.Exp, Coins = r.Coins, CoinUnit = r.CoinUnit,
                     HighestCar = Math.Max(goals.HighestCar, r.HighestOnBoard), CarsOnBoard = r.CarsOnBoard, CarsOnTrack = r.CarsOnTrack,
-                    IncomePerSec = Math.Round(r.IncomePerSec, 3), CarValue = r.CarValue,
+                    IncomePerSec = Math.Round(r.IncomePerSec, 3), MeanIncomePerSec = Math.Round(incomeSamples > 0 ? incomeSum / incomeSamples : r.IncomePerSec, 3),
+                    CarValue = r.CarValue,
                     Merges = Count(MoveKind.Merge), Opened = Count(MoveKind.Open), Bought = Count(MoveKind.Buy), ShopBought = Count(MoveKind.ShopBuy), Sent = Count(MoveKind.Send),
                     Recalled = Count(MoveKind.Recall), Sold = Count(MoveKind.Sell), BoxTaps = Count(MoveKind.BoxTap), Laps = (int)(r.Laps - lapsAtMinute),
                 };
@@ -132,6 +139,8 @@ public sealed class AutoplayRun
                 WriteLine(record);
                 _minuteMoves.Clear();
                 lapsAtMinute = r.Laps;
+                incomeSum = 0;
+                incomeSamples = 0;
                 minute++;
                 VirtualClockFile.Save(o.DataDirectory, game.Clock.UtcNow);
             }

@@ -14,6 +14,7 @@ public sealed record MinuteRecord
     [JsonPropertyName("carsOnBoard")] public int CarsOnBoard { get; init; }
     [JsonPropertyName("carsOnTrack")] public int CarsOnTrack { get; init; }
     [JsonPropertyName("incomePerSec")] public double IncomePerSec { get; init; }
+    [JsonPropertyName("meanIncomePerSec")] public double MeanIncomePerSec { get; init; }
     [JsonPropertyName("carValue")] public double CarValue { get; init; }
     [JsonPropertyName("merges")] public int Merges { get; init; }
     [JsonPropertyName("opened")] public int Opened { get; init; }

@@ -10,10 +10,10 @@ public static class PacingTable
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine("| minute | level | exp | best car | idle cars | on track | income / s | coins | merges | boxes opened | cars bought | claims bought | cars sold | laps |");
+        sb.AppendLine("| minute | level | exp | best car | idle cars | on track | mean income / s | coins | merges | boxes opened | cars bought | claims bought | cars sold | laps |");
         sb.AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var m in minutes.Where(m => m.Minute <= 10 || m.Minute % 5 == 0))
-            sb.AppendLine(string.Create(c, $"| {m.Minute} | {m.Level} | {m.Exp} | {m.HighestCar} | {m.CarsOnBoard} | {m.CarsOnTrack} | {Short(m.IncomePerSec)} | {Short(m.Coins * Math.Pow(1000, m.CoinUnit))} | {m.Merges} | {m.Opened} | {m.ShopBought} | {m.Bought} | {m.Sold} | {m.Laps} |"));
+            sb.AppendLine(string.Create(c, $"| {m.Minute} | {m.Level} | {m.Exp} | {m.HighestCar} | {m.CarsOnBoard} | {m.CarsOnTrack} | {Short(m.MeanIncomePerSec)} | {Short(m.Coins * Math.Pow(1000, m.CoinUnit))} | {m.Merges} | {m.Opened} | {m.ShopBought} | {m.Bought} | {m.Sold} | {m.Laps} |"));
         return sb.ToString();
     }
 

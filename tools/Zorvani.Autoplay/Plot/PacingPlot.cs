@@ -33,7 +33,7 @@ public static class PacingPlot
         c.Clear(Color32.FromHex("#fbfbfd"));
         int span = Math.Max(1, minutes.Count);
         int levelTop = (int)Math.Ceiling((Math.Max(5, minutes.Count == 0 ? 5 : minutes.Max(m => Math.Max(m.Level, m.HighestCar))) + 1) / 5.0) * 5;
-        double incomeTop = Math.Max(1, Math.Ceiling(minutes.Count == 0 ? 1 : Math.Log10(Math.Max(1, minutes.Max(m => m.IncomePerSec)))));
+        double incomeTop = Math.Max(1, Math.Ceiling(minutes.Count == 0 ? 1 : Math.Log10(Math.Max(1, minutes.Max(m => m.MeanIncomePerSec)))));
         float plotW = W - Left - Right, plotH = H - Top - Bottom;
         float X(double minute) => Left + (float)(minute / span) * plotW;
         float YLevel(double level) => Top + plotH - (float)(level / levelTop) * plotH;
@@ -58,7 +58,7 @@ public static class PacingPlot
             Text(c, "1E" + p.ToString(CultureInfo.InvariantCulture), W - Right + 12, YIncome(Math.Pow(10, p)) - 7, 2, IncomeColour);
         c.Stroke(Shape.Rect(Left, Top, plotW, plotH), 1.5f, Ink);
 
-        Line(c, minutes.Select(m => new Vector2(X(m.Minute), YIncome(m.IncomePerSec))), IncomeColour);
+        Line(c, minutes.Select(m => new Vector2(X(m.Minute), YIncome(m.MeanIncomePerSec))), IncomeColour);
         Line(c, minutes.Select(m => new Vector2(X(m.Minute), YLevel(m.HighestCar))), CarColour);
         Line(c, minutes.Select(m => new Vector2(X(m.Minute), YLevel(m.Level))), LevelColour);
         foreach (var at in summary.NewCarTimes) c.FillCircle(X(at[0] / 60), YLevel(at[1]), 3.5f, CarColour);
@@ -66,7 +66,7 @@ public static class PacingPlot
 
         Text(c, "AUTOPLAY PACING", Left, 18, 3, Ink);
         float lx = Left;
-        foreach (var (label, colour) in new[] { ("PLAYER LEVEL", LevelColour), ("BEST CAR LEVEL", CarColour), ("INCOME/S (RIGHT, LOG)", IncomeColour), ("NOTHING TO DO", StallColour) })
+        foreach (var (label, colour) in new[] { ("PLAYER LEVEL", LevelColour), ("BEST CAR LEVEL", CarColour), ("MEAN INCOME/S (RIGHT, LOG)", IncomeColour), ("NOTHING TO DO", StallColour) })
         {
             c.FillRect(lx, 60, 22, 6, colour);
             Text(c, label, lx + 30, 57, 2, Ink);
