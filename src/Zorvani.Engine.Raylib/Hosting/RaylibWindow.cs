@@ -23,7 +23,7 @@ public sealed class RaylibWindow : IDisposable
         // raylib's start-up chatter stays out of the game's log; its warnings and errors still show.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always run: a minimised window keeps the loop alive, so the host can pause the world itself.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);

@@ -58,6 +58,8 @@ public sealed class GameWindowTests : IDisposable
         // r = 1280/1000 × 2 = 2.56: the view is 1/r of the width (500 px), centred, black bands on both sides.
         foreach (int x in new[] { 5, 385, 895, 1275 }) Assert.True(Png.Near(png[x, 500], 0, 0, 0, 2), $"band expected at x {x}, got {png[x, 500]}");
         foreach (int x in new[] { 395, 640, 885 }) Assert.False(Png.Near(png[x, 500], 0, 0, 0, 8), $"view expected at x {x}");
+        // The whole view is drawn for the new size: the HUD's bars reach its top and bottom rows.
+        foreach (int y in new[] { 8, 992 }) Assert.False(Png.Near(png[640, y], 0, 0, 0, 8), $"view expected at y {y}, got {png[640, y]}");
     }
 
     private static string Xdotool(params string[] args)
