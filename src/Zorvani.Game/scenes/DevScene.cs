@@ -46,6 +46,7 @@ public static class DevScene
         var board = BoardSetup.Add(world, data, track);
         HudSetup.Add(world, board);
         ScreensSetup.Add(world);
+        HudExtrasSetup.Add(world);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
+using Zorvani.Engine.Tweens;
 
 namespace Zorvani.Game.UI;
 
@@ -22,8 +23,12 @@ public sealed class UIMessageManager : Component
     public void EnableHud()
     {
         if (_TransformBonusHud == null) return;
+        var panel = _TransformBonusHud.Transform;
+        // A pop still running from the last message would fight the new one over the scale.
+        panel.KillTweens();
         _TransformBonusHud.SetActive(true);
-        _TransformBonusHud.Transform.LocalScale = Vector3.One;
+        panel.LocalScale = Vector3.Zero;
+        panel.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
     }
 
     public void Close() => _TransformBonusHud?.SetActive(false);
