@@ -17,6 +17,8 @@ internal static class HudSetup
     private const float TopY = 11.85f;
     private const float BottomY = -11.5f;
     private const float PillTextSize = 0.5f;
+    // The income line reads as part of the coins above it, a shade quieter than the currency pills.
+    private static readonly Color IncomeTint = Color.White.WithAlpha(0.75f);
 
     public static UIGameManager Add(World world, GameManager board)
     {
@@ -37,7 +39,7 @@ internal static class HudSetup
         Ui.Image(world, levelHub.Transform, "exp-back", barCentre, new Vector2(3.4f, 0.62f), PictureNames.HudExpBarBack, order: 1, sliced: true);
         var expFill = Ui.Image(world, levelHub.Transform, "exp-fill", barCentre, new Vector2(3.22f, 0.46f), PictureNames.HudExpBarFill, order: 2);
         expFill.FillMethod = FillMethod.Horizontal;
-        var expText = Ui.Text(world, levelHub.Transform, "exp-text", barCentre + new Vector2(0.15f, 0f), 0.36f, "0/0", order: 12, maxWidth: 2.5f);
+        var expText = Ui.Text(world, levelHub.Transform, "exp-text", barCentre + new Vector2(-0.12f, 0f), 0.36f, "0/0", order: 12, maxWidth: 2.5f);
         Ui.Image(world, levelHub.Transform, "exp-star", barCentre + new Vector2(1.7f, 0.02f), new Vector2(0.7f, 0.7f), PictureNames.IconStar, order: 3);
 
         var coinHub = Ui.Node(world, tt, "hub-coins", new Vector2(-4.1f, TopY));
@@ -52,7 +54,9 @@ internal static class HudSetup
         var coinsShadow = Ui.Text(world, coinPill.Transform, "coins-shadow", new Vector2(0.29f, -0.05f), PillTextSize, "0", order: 11,
             color: Ui.Ink.WithAlpha(0.5f), maxWidth: 2.5f, outline: false);
         var coins = Ui.Text(world, coinPill.Transform, "coins", new Vector2(0.25f, 0f), PillTextSize, "0", order: 12, maxWidth: 2.5f);
-        var profit = Ui.Text(world, tt, "profit", new Vector2(1.05f, 11.32f), 0.36f, "", order: 12, color: Ui.Gold, maxWidth: 3.4f);
+        var incomeLine = Ui.Node(world, tt, "income", new Vector2(1.05f, 11.32f));
+        Ui.Image(world, incomeLine.Transform, "pill", Vector2.Zero, new Vector2(3.1f, 0.6f), PictureNames.UiHubPill, order: 1, color: IncomeTint, sliced: true);
+        var profit = Ui.Text(world, incomeLine.Transform, "profit", Vector2.Zero, 0.38f, "", order: 12, color: Ui.Gold, maxWidth: 2.8f);
 
         // Diamonds and coca on the right.
         var diamondPill = Ui.Node(world, tt, "diamonds", new Vector2(4.6f, 12.2f));

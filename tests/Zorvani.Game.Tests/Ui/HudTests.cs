@@ -110,6 +110,28 @@ public class HudTests
     }
 
     [Fact]
+    public void A_lap_payment_shakes_the_coin_counter_and_shows_the_new_coins()
+    {
+        using var game = HudGame.Start();
+        var hud = game.Hud();
+        var counter = game.Board._AnimationCoin!;
+        Assert.True(counter.IsChildOf(hud.Transform));
+        game.PlaceCar(3, 0, 0);
+        game.DragTo(0, 0, game.TrackDropPoint);
+        string before = hud._TextCoins!.Text;
+
+        float widest = 1f;
+        Assert.NotNull(game.RunUntil(() =>
+        {
+            widest = MathF.Max(widest, counter.LocalScale.X);
+            return PlayerData.Coins.EncValue > 0 && widest > 1.05f;
+        }, 60));
+        Assert.NotEqual(before, hud._TextCoins.Text);
+        game.Run(0.4);
+        Assert.Equal(Vector3.One, counter.LocalScale);
+    }
+
+    [Fact]
     public void The_reward_targets_are_the_labels_and_hubs_in_the_world()
     {
         using var game = HudGame.Start();
