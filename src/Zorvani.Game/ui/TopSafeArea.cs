@@ -11,7 +11,7 @@ public sealed class TopSafeArea : Component
 {
     public Transform? _TransformArea { get; set; }
 
-    private Vector3? _designedPosition;
+    private Vector3? _laidOutPosition;
 
     protected override void OnEnable()
     {
@@ -28,7 +28,7 @@ public sealed class TopSafeArea : Component
         float offset = pixelsPerUnit > 0f ? offsetPixels / pixelsPerUnit : 0f;
 
         // Measured from the position the bar was laid out at, so enabling the bar again does not push it further down.
-        var designed = _designedPosition ??= area.LocalPosition;
-        area.LocalPosition = new Vector3(designed.X, designed.Y - offset, 0f);
+        var laidOut = _laidOutPosition ??= area.LocalPosition;
+        area.LocalPosition = new Vector3(laidOut.X, laidOut.Y - offset, 0f);
     }
 }

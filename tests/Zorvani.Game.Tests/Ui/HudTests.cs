@@ -203,22 +203,22 @@ public class HudTests
         using var game = HudGame.Start();
         var safeArea = game.World.FindObjectOfType<TopSafeArea>()!;
         var bar = safeArea._TransformArea!;
-        var designed = bar.LocalPosition;
+        var laidOut = bar.LocalPosition;
         var screen = game.World.Screen;
         float pixelsPerUnit = game.World.MainCamera!.PixelsPerUnit;
 
         // The desktop: the safe area is the whole window.
         safeArea.GameObject.SetActive(false);
         safeArea.GameObject.SetActive(true);
-        Assert.Equal(designed, bar.LocalPosition);
+        Assert.Equal(laidOut, bar.LocalPosition);
 
         screen.SafeArea = new RectF(0, 90, screen.Width, screen.Height - 90 - 30);
         for (int i = 0; i < 2; i++)
         {
             safeArea.GameObject.SetActive(false);
             safeArea.GameObject.SetActive(true);
-            Assert.Equal(designed.Y - 90 / pixelsPerUnit, bar.LocalPosition.Y, 0.0001f);
-            Assert.Equal(designed.X, bar.LocalPosition.X);
+            Assert.Equal(laidOut.Y - 90 / pixelsPerUnit, bar.LocalPosition.Y, 0.0001f);
+            Assert.Equal(laidOut.X, bar.LocalPosition.X);
         }
     }
 
