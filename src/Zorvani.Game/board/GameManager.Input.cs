@@ -49,12 +49,21 @@ public sealed partial class GameManager
         if (_IsBeginDrag && input.TouchUp) Release();
     }
 
+    /// <summary>
+    /// The cell under a point as the player sees it. The index mapping measures a cell from its
+    /// foot (it answers from just below a cell up to its top), while cells and cars are drawn
+    /// centred on their position; lifting the point by half a cell makes every pixel of a drawn
+    /// cell answer for that cell.
+    /// </summary>
+    public (int X, int Y) CellUnderPoint(Vector3 point) =>
+        (GetIndexXWithPositionX(point.X), GetIndexYWithPositionY(point.Y + _HeightOffset / 2f));
+
     public bool StartDrag()
     {
         if (!World.Input.TouchDown || _IsBeginDrag) return false;
         OnScreenTapped?.Invoke();
         _setPosition = ConvertScreenTouchToPosition();
-        _previousIndex = (GetIndexXWithPositionX(_setPosition.X), GetIndexYWithPositionY(_setPosition.Y));
+        _previousIndex = CellUnderPoint(_setPosition);
         var node = GetNodeInGrid(_previousIndex.X, _previousIndex.Y);
         if (node == null || !IsActiveCell(_previousIndex.X, _previousIndex.Y)) return true;
 
@@ -113,7 +122,7 @@ public sealed partial class GameManager
         var touch = ConvertScreenTouchToPosition();
         var drop = new Vector3(touch.X - _offsetPosition.X, touch.Y - _offsetPosition.Y, 0f);
         _setPosition = drop;
-        _lastIndex = (GetIndexXWithPositionX(drop.X), GetIndexYWithPositionY(drop.Y));
+        _lastIndex = CellUnderPoint(drop);
         var target = IsActiveCell(_lastIndex.X, _lastIndex.Y) ? GetNodeInGrid(_lastIndex.X, _lastIndex.Y) : null;
         _nodeComponentMerge = target;
 
@@ -135,10 +144,15 @@ public sealed partial class GameManager
 
         if (node is BasePlaneComponent car && IsSetItemForMinerGold(drop) && _isInteractGame)
         {
-            if (SendToTrack(car, node.GetIndexX(), node.GetIndexY(), Contains.StartIndexPoint))
+            bool sent;
+            using (SaveTogether())
+            {
+                sent = SendToTrack(car, node.GetIndexX(), node.GetIndexY(), Contains.StartIndexPoint);
+                if (sent) PlayerData.SaveItemMoving(node.GetLevel(), node.GetIndexX(), node.GetIndexY());
+            }
+            if (sent)
             {
                 GameActionManager.Instance?.InstanceFxFireWork(GetPositionStartLine());
-                PlayerData.SaveItemMoving(node.GetLevel(), node.GetIndexX(), node.GetIndexY());
                 OnHowToPlayGameDone?.Invoke();
                 _nodeComponentInDrag = null;
                 return;
@@ -161,8 +175,11 @@ public sealed partial class GameManager
         _IsReady = false;
         var origin = (X: dragged.GetIndexX(), Y: dragged.GetIndexY());
         var other = (X: target.GetIndexX(), Y: target.GetIndexY());
-        SetNodeInGrid(origin.X, origin.Y, target);
-        SetNodeInGrid(other.X, other.Y, dragged);
+        using (SaveTogether())
+        {
+            SetNodeInGrid(origin.X, origin.Y, target);
+            SetNodeInGrid(other.X, other.Y, dragged);
+        }
         SetUnFreeIndexGrid(origin.X, origin.Y);
         SetUnFreeIndexGrid(other.X, other.Y);
         dragged.SetIndex(other.X, other.Y);
@@ -181,13 +198,15 @@ public sealed partial class GameManager
     private void MoveToFreeCell(NodeComponent node)
     {
         int fromX = node.GetIndexX(), fromY = node.GetIndexY();
-        // Both cells are saved before the animation: a kill at any moment keeps the car on one of them.
-        SetNodeInGrid(fromX, fromY, null);
+        using (SaveTogether())
+        {
+            SetNodeInGrid(fromX, fromY, null);
+            SetNodeInGrid(_lastIndex.X, _lastIndex.Y, node);
+        }
         SetFreeIndexGrid(fromX, fromY);
         node.SetIndex(_lastIndex.X, _lastIndex.Y);
         node.SetPosition(GetPositionWithIndex(_lastIndex.X, _lastIndex.Y));
         FxPutNode(node.GameObject, null);
-        SetNodeInGrid(_lastIndex.X, _lastIndex.Y, node);
         SetUnFreeIndexGrid(_lastIndex.X, _lastIndex.Y);
         SetDisableNodeIconItem(fromX, fromY);
         this.PlayAudioSound(AudioEnums.SoundId.Backward, false);
@@ -205,11 +224,14 @@ public sealed partial class GameManager
         ShakeCoins();
         FxExploseGold();
         FxDisplayGold(TrashBtn?.Transform.Position ?? _trashCentre, ApplicationManager.Instance?.AppendFromUnit(value, unit) ?? "");
-        if (earning != null) earning.SetCoins(value, unit);
-        else Wallet.AddGold(value, unit, null);
-        this.PlayAudioSound(AudioEnums.SoundId.ExploseGold, false);
         int x = car.GetIndexX(), y = car.GetIndexY();
-        SetNodeInGrid(x, y, null);
+        using (SaveTogether())
+        {
+            if (earning != null) earning.SetCoins(value, unit);
+            else Wallet.AddGold(value, unit, null);
+            SetNodeInGrid(x, y, null);
+        }
+        this.PlayAudioSound(AudioEnums.SoundId.ExploseGold, false);
         SetFreeIndexGrid(x, y);
         SetDisableNodeIconItem(x, y);
         PoolExtension.SetPool(car.GetPoolId(), car.GameObject);
@@ -230,6 +252,12 @@ public sealed partial class GameManager
         this.PlayAudioSound(AudioEnums.SoundId.Backward, false);
         _nodeComponentInDrag = null;
     }
+
+    /// <summary>
+    /// One board action's saves land together: a game killed in the middle of a move, swap,
+    /// merge or sale comes back with the board of just before or just after it.
+    /// </summary>
+    private static IDisposable SaveTogether() => SaveStore.Current.BeginBatch();
 
     public void TrashHandler()
     {

@@ -28,18 +28,23 @@ public sealed partial class GameManager
     {
         int fromX = dragged.GetIndexX(), fromY = dragged.GetIndexY();
         int toX = target.GetIndexX(), toY = target.GetIndexY();
-        SetNodeInGrid(fromX, fromY, null);
-        SetFreeIndexGrid(fromX, fromY);
         _IsReady = false;
-
         int newLevel = target.GetLevel() + 1;
         var newData = DataOfLevel(newLevel);
-        target.Init(newData);
-        SetNodeInGrid(toX, toY, target);
         int stars = StarCount(newLevel);
-        // One SetExp per star, as the stars would give it, but now: a level-up it causes is saved with the merge.
-        var actions = GameActionManager.Instance;
-        for (int i = 0; i < stars; i++) actions?.SetExp(newData.Exp, refreshHud: false);
+        using (SaveTogether())
+        {
+            SetNodeInGrid(fromX, fromY, null);
+            // Freed before the experience: a level-up it causes rebuilds the free list with this cell in it.
+            SetFreeIndexGrid(fromX, fromY);
+            int oldLevel = target.GetLevel();
+            target.Init(newData);
+            (target as BasePlaneComponent)?.ShowPicture(oldLevel);
+            SetNodeInGrid(toX, toY, target);
+            // One SetExp per star, as the stars would give it, but now: a level-up it causes is saved with the merge.
+            var actions = GameActionManager.Instance;
+            for (int i = 0; i < stars; i++) actions?.SetExp(newData.Exp, refreshHud: false);
+        }
 
         MakeMergeFx(dragged, target, stars);
         SetDisableNodeIconItem(fromX, fromY);
@@ -55,6 +60,7 @@ public sealed partial class GameManager
         {
             if (Instance == null) return;
             PoolExtension.SetPool(dragged.GetPoolId(), dragged.GameObject);
+            (target as BasePlaneComponent)?.ShowPicture(target.GetLevel());
             target.Transform.LocalScale = Vector3.Zero;
             target.Transform.ScaleTo(1f, Durations.DurationScale).SetEase(Ease.OutBack).OnComplete(() => _IsReady = true);
             this.PlayAudioSound(AudioEnums.SoundId.MergeCompleted, false);

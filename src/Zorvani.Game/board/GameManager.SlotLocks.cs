@@ -23,9 +23,7 @@ public sealed partial class GameManager
         if (claim == null) return;
         PlaceLock(claim, column, row);
         claim.SetLevel(itemLevel);
-        SetTimerNodeInGrid(column, row, claim);
-        SetStateInGrid(column, row, false);
-        SetUnFreeIndexGrid(column, row);
+        StoreLock(claim, column, row);
     }
 
     public void SetTimer(int itemLevel, int column, int row)
@@ -35,11 +33,19 @@ public sealed partial class GameManager
         if (timer == null) return;
         timer.SetTimer(itemLevel);
         PlaceLock(timer, column, row);
-        SetTimerNodeInGrid(column, row, timer);
-        SetStateInGrid(column, row, false);
-        SetUnFreeIndexGrid(column, row);
+        StoreLock(timer, column, row);
         // Every placement of a pooled timer sets it up again, so a reused one never finishes at once.
         timer.CheckTimerValue();
+    }
+
+    // A lock is never a free cell: the free list is rebuilt after a layout, but a box that
+    // falls in between must not land on the claim button.
+    private void StoreLock(NodeComponent node, int column, int row)
+    {
+        SetTimerNodeInGrid(column, row, node);
+        SetStateInGrid(column, row, false);
+        SetUnFreeIndexGrid(column, row);
+        (_gridNode[column, row] as NodeGridComponent)?.HideLevelBadge();
     }
 
     private void PlaceLock(NodeComponent node, int column, int row)
@@ -70,6 +76,9 @@ public sealed partial class GameManager
     /// <summary>The end of a finished slot's flame: the cell is cleared and becomes free.</summary>
     internal void OnFlameEnded(int column, int row)
     {
+        if (IsOutOfGrid(column, row)) return;
+        // Only the finished timer is cleared; anything else standing there keeps its cell.
+        if (_itemNode[column, row] is not (TimerBehaviour or null)) return;
         SetTimerNodeInGrid(column, row, null);
         SetStateInGrid(column, row, true);
         if (IsActiveCell(column, row) && !IsFreeCell(column, row)) SetFreeIndexGrid(column, row);

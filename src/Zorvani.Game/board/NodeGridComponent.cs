@@ -69,6 +69,9 @@ public sealed class NodeGridComponent : NodeComponent, INodeGrid
 
     public void SetState(bool isActive) => _isActive = isActive;
 
+    /// <summary>A claim button or a timer carries no car level worth reading; its plate covers the cell.</summary>
+    public void HideLevelBadge() => levelBadge?.SetActive(false);
+
     public void Enable() => GameObject.SetActive(true);
 
     public void Disable() => GameObject.SetActive(false);

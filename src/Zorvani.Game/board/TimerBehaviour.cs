@@ -1,13 +1,11 @@
-using Zorvani.Game.UI.Sound;
-using System.Globalization;
 using System.Numerics;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
-using Zorvani.Engine.Timing;
 using Zorvani.Engine.Tweens;
 using Zorvani.Game.Data;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.State;
+using Zorvani.Game.UI.Sound;
 
 namespace Zorvani.Game.Board;
 
@@ -20,31 +18,55 @@ public sealed partial class TimerBehaviour : NodeComponent
     private const float FallHeight = 5f;
     private const float SkipButtonAbove = 3600f;
 
+    // Counted in double: a float loses about a fiftieth of every 0.02 s step near ten hours,
+    // which would stretch the longest timers by minutes.
+    private double _remaining;
+    private bool _finished;
+
     public TextRenderer? _Timertext { get; set; }
     public TimerData? _timerData { get; set; }
     public GameObject? TimerSprite { get; set; }
     public SpriteRenderer? LockedSprite { get; set; }
     public GameObject? SkipHalfOFTime { get; set; }
     public bool IsReady { get; private set; }
-    public float currentTime { get; private set; }
+    public float currentTime { get => (float)_remaining; private set => _remaining = value; }
     public int _level { get; private set; }
     public double _time { get; private set; }
     public string savedtime { get; private set; } = "";
     public bool LastTimerLeft { get; private set; }
     public bool IsWatchAdsCompleted { get; private set; }
 
-    /// <summary>Schedules "Timer has been finished!" for when the timer will end; the notification service sets it.</summary>
-    public static Action<float>? ScheduleNotification { get; set; }
+    /// <summary>
+    /// A slot has just finished. The tutorial listens here: when the gem box was the last feature
+    /// announced, this is the moment its first-time flag is set.
+    /// </summary>
+    public static event Action<TimerBehaviour>? OnTimerFinished;
 
     private TimerData Durations => _timerData ?? GameAssets.Data.TimerData;
 
-    public void SetTimer(int level) => _level = level;
+    public float Duration => Durations.GetTimeWithLevel(_level);
+
+    /// <summary>
+    /// Gives the timer its slot level. A pooled timer serves many slots, so everything the last
+    /// slot left behind (a finished count, a used skip, a wait) is forgotten here.
+    /// </summary>
+    public void SetTimer(int level)
+    {
+        _level = level;
+        _finished = false;
+        _remaining = 0;
+        _time = 0;
+        LastTimerLeft = false;
+        IsWatchAdsCompleted = false;
+        _placement++;
+    }
 
     public override void SetPosition(Vector3 position)
     {
+        // Finish a fall still under way first, so this one really starts from above the cell.
+        GameObject.CompleteTweens();
         IsReady = false;
         Transform.Position = new Vector3(position.X, position.Y + FallHeight, 0f);
-        GameObject.CompleteTweens();
         Transform.MoveY(position.Y, Foundation.Durations.DurationDrop).SetEase(Ease.OutBack).OnComplete(() =>
         {
             IsReady = true;
@@ -54,36 +76,35 @@ public sealed partial class TimerBehaviour : NodeComponent
 
     public override bool IsBusy() => true;
 
-    /// <summary>The set-up: a restored timer takes its remaining time from its start stamp, a new one starts in full.</summary>
+    /// <summary>
+    /// The set-up, run at every placement and when a wait ends: a timer that was counting when
+    /// the game stopped takes its remaining time from its start, a new one starts in full.
+    /// </summary>
     public void CheckTimerValue()
     {
-        IsWatchAdsCompleted = false;
         float saved = PlayerData.LoadTimerValue(_level);
-        float duration = Durations.GetTimeWithLevel(_level);
+        float duration = Duration;
         if (saved > 0)
         {
-            string started = PlayerData.LoadTimeSec();
-            if (started == "0") currentTime = saved;
-            else
-            {
-                _time = Helper.TryGetLocalElapsedSeconds(started, out double elapsed) ? elapsed : 0;
-                currentTime = _time < 0 ? 0 : (float)(duration - _time);
-            }
+            _remaining = RestoredRemaining(saved, duration);
+            // The desktop forgets its pending notifications when the game closes; ask again.
+            if (_remaining > 0) SendNotification();
         }
-        else if (saved < 0) currentTime = 0;
+        else if (saved < 0) _remaining = 0;
         else
         {
             PlayerData.TimerFree(GetIndexX(), GetIndexY(), -1);
-            currentTime = duration;
-            SkipHalfOFTime?.SetActive(duration > SkipButtonAbove);
+            _remaining = duration;
             savedtime = Helper.GetLocalTimeString();
             PlayerData.SaveTimeSec(savedtime);
+            SaveStart(_level, Helper.GetUtcTime());
             SendNotification();
         }
         CheckIfTimerLefts();
         ShowState();
     }
 
+    /// <summary>A timer waits while the previous level's timer is still counting.</summary>
     public void CheckIfTimerLefts()
     {
         LastTimerLeft = _level > 1 && PlayerData.LoadTimerValue(_level - 1) > 0;
@@ -93,21 +114,25 @@ public sealed partial class TimerBehaviour : NodeComponent
     protected override void FixedUpdate()
     {
         CurrentTimeController();
-        if (!GameObject.ActiveSelf) return;
-        CalculateTime((float)Time.FixedDeltaTime);
+        if (_finished) return;
+        CalculateTime((float)World.Time.FixedDeltaTime);
     }
 
+    /// <summary>The end of the count: the slot is saved as done, the timer leaves and the cell flames.</summary>
     public void CurrentTimeController()
     {
-        if (LastTimerLeft || currentTime > 0) return;
-        currentTime = -1;
+        if (_finished || LastTimerLeft || _remaining > 0) return;
+        _finished = true;
+        _remaining = -1;
+        OnTimerFinished?.Invoke(this);
+        int column = GetIndexX(), row = GetIndexY();
         PlayerData.SaveTimerValue(_level, -1);
-        PlayerData.TimerFree(GetIndexX(), GetIndexY(), 1);
+        PlayerData.TimerFree(column, row, 1);
         PlayerData.SaveKeyLevelLock(_level, -1);
-        PlayerData.SaveItemBooked(GetIndexX(), GetIndexY(), 1);
+        PlayerData.SaveItemBooked(column, row, 1);
         if (_Timertext != null) _Timertext.Text = "00:00";
         PoolExtension.SetPool(GetPoolId(), GameObject);
-        GameManager.Instance?.SetFlameAnimationGrid(GetIndexX(), GetIndexY(), this);
+        GameManager.Instance?.SetFlameAnimationGrid(column, row, this);
     }
 
     public void CalculateTime(float step)
@@ -118,53 +143,37 @@ public sealed partial class TimerBehaviour : NodeComponent
             {
                 LastTimerLeft = false;
                 PlayerData.SaveTimerValue(_level, 0);
-                SkipHalfOFTime?.SetActive(false);
                 CheckTimerValue();
             }
             ShowState();
             return;
         }
         if (_level <= 0) return;
-        currentTime -= step;
-        PlayerData.SaveTimerValue(_level, currentTime);
-        if (_Timertext != null) _Timertext.Text = FormatRemaining(currentTime, Durations.GetTimeWithLevel(_level));
+        _remaining -= step;
+        PlayerData.SaveTimerValue(_level, (float)_remaining);
+        if (_Timertext != null) _Timertext.Text = FormatRemaining(currentTime, Duration);
+    }
+
+    // Coming back from the background: the fixed step stood still, the wall clock did not.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused || _finished || LastTimerLeft || _level <= 0 || !IsActiveAndEnabled) return;
+        if (!TryLoadStart(_level, out var startUtc)) return;
+        double elapsed = (Helper.GetUtcTime() - startUtc).TotalSeconds;
+        if (elapsed < 0) return;
+        double fromClock = Duration - elapsed;
+        if (fromClock < _remaining) _remaining = Math.Max(fromClock, 0);
+        ShowState();
     }
 
     private void ShowState()
     {
-        _Timertext?.GameObject.SetActive(!LastTimerLeft);
-        TimerSprite?.SetActive(!LastTimerLeft);
-        LockedSprite?.GameObject.SetActive(LastTimerLeft);
-        if (!LastTimerLeft && _Timertext != null) _Timertext.Text = FormatRemaining(Math.Max(currentTime, 0), Durations.GetTimeWithLevel(_level));
-    }
-
-    /// <summary>Whole components without leading zeros: hours:minutes:seconds for long timers, then minutes:seconds, then seconds.</summary>
-    public static string FormatRemaining(float remaining, float duration)
-    {
-        int total = Math.Max(0, (int)remaining);
-        int hours = total / 3600 % 24, minutes = total / 60 % 60, seconds = total % 60;
-        var c = CultureInfo.InvariantCulture;
-        if (duration >= 3600) return string.Create(c, $"{hours}:{minutes}:{seconds}");
-        if (duration >= 60) return string.Create(c, $"{total / 60}:{seconds}");
-        return total.ToString(c);
-    }
-
-    public void SendNotification() => ScheduleNotification?.Invoke(currentTime + 4f);
-
-    /// <summary>A video shortens the timer by an hour and a half, or ends it when less remains.</summary>
-    public void OnWatchAdsCompleted()
-    {
-        if (currentTime < 5400)
-        {
-            IsWatchAdsCompleted = true;
-            currentTime = -1;
-            PlayerData.SaveClaimTutorial(-1);
-        }
-        else
-        {
-            currentTime -= 5400;
-            IsWatchAdsCompleted = false;
-        }
-        Services.Analytics.MonitoringServicesManager.Instance.SendEventLog("SkipVideo_OnSlot_ButtonClick");
+        bool counting = !LastTimerLeft;
+        _Timertext?.GameObject.SetActive(counting);
+        TimerSprite?.SetActive(counting);
+        LockedSprite?.GameObject.SetActive(!counting);
+        // Only a long timer offers the video, and only while a video could still shorten it.
+        SkipHalfOFTime?.SetActive(counting && !IsWatchAdsCompleted && Duration > SkipButtonAbove);
+        if (counting && _Timertext != null) _Timertext.Text = FormatRemaining(Math.Max(currentTime, 0), Duration);
     }
 }

@@ -63,15 +63,45 @@ internal static partial class DataFileReader
         var match = FirstIndex().Match(path);
         int? row = match.Success ? int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
         var where = e.LineNumber is long line ? $"at {path}, line {line + 1}" : $"at {path}";
-        return new GameDataException(file, row, null, $"{Plain(e.Message)} ({where})", e);
+        return new GameDataException(file, row, null, $"{Plain(e.Message, path)} ({where})", e);
     }
 
-    /// <summary>The reader appends its own position to some messages; we report the position once, our way.</summary>
-    private static string Plain(string message)
+    /// <summary>The reader's wording for the common faults, said the way a designer fixes them.</summary>
+    private static string Plain(string message, string path)
     {
         var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        return (cut >= 0 ? message[..cut] : message).TrimEnd();
+        message = (cut >= 0 ? message[..cut] : message).TrimEnd();
+        var field = FieldName().Match(path) is { Success: true } f ? f.Groups[1].Value : "the value";
+
+        if (MissingFields().Match(message) is { Success: true } missing) return $"required field {missing.Groups[1].Value} is missing";
+        if (UnknownField().Match(message) is { Success: true } unknown) return $"'{unknown.Groups[1].Value}' is not a field of this table (names are case-sensitive)";
+        if (message.Contains("doesn't allow setting null values", StringComparison.Ordinal)) return $"{field} must not be null";
+        if (NotConverted().Match(message) is { Success: true } type) return $"{field} must be {Expected(type.Groups[1].Value)}";
+        return message;
     }
+
+    private static string Expected(string typeName) => typeName switch
+    {
+        "System.Int32" => "a whole number",
+        "System.Single" or "System.Double" => "a number",
+        "System.Boolean" => "true or false",
+        "System.String" => "a text in quotes",
+        _ when Type.GetType(typeName) is { IsEnum: true } e => "one of " + string.Join(", ", Enum.GetNames(e)),
+        _ when typeName.StartsWith("System.Collections.", StringComparison.Ordinal) => "a list in [ ]",
+        _ => "an object in { }",
+    };
+
+    [GeneratedRegex(@"missing required properties including: (.+?)\.?$")]
+    private static partial Regex MissingFields();
+
+    [GeneratedRegex(@"The JSON property '([^']+)' could not be mapped")]
+    private static partial Regex UnknownField();
+
+    [GeneratedRegex(@"could not be converted to ([^\s]+?)\.?$")]
+    private static partial Regex NotConverted();
+
+    [GeneratedRegex(@"\.([A-Za-z_][A-Za-z0-9_]*)(\[\d+\])?$")]
+    private static partial Regex FieldName();
 
     [GeneratedRegex(@"^\$\.[^\[]+\[(\d+)\]")]
     private static partial Regex FirstIndex();

@@ -50,14 +50,17 @@ internal sealed class TableCheck(string file)
     public void Text(string value, int row, int? level, string field) =>
         That(!string.IsNullOrWhiteSpace(value), row, level, $"{field} must not be empty");
 
+    /// <summary>A number as the designer wrote it: single-precision values without their binary tail.</summary>
+    public static string Show(double value) => value.ToString("G7", System.Globalization.CultureInfo.InvariantCulture);
+
     public void NotNegative(double value, int row, int? level, string field) =>
-        That(double.IsFinite(value) && value >= 0, row, level, $"{field} must be a number of 0 or more, got {value}");
+        That(double.IsFinite(value) && value >= 0, row, level, $"{field} must be a number of 0 or more, got {Show(value)}");
 
     public void Positive(double value, int row, int? level, string field) =>
-        That(double.IsFinite(value) && value > 0, row, level, $"{field} must be above 0, got {value}");
+        That(double.IsFinite(value) && value > 0, row, level, $"{field} must be above 0, got {Show(value)}");
 
     public void Fraction(double value, int row, int? level, string field) =>
-        That(double.IsFinite(value) && value is >= 0 and <= 1, row, level, $"{field} must lie between 0 and 1, got {value}");
+        That(double.IsFinite(value) && value is >= 0 and <= 1, row, level, $"{field} must lie between 0 and 1, got {Show(value)}");
 
     /// <summary>
     /// Amounts are compared unit first, so a price must be written the way sums are normalised: value below
@@ -68,8 +71,8 @@ internal sealed class TableCheck(string file)
     {
         NotNegative(value, row, level, field);
         That(unit >= 0, row, level, $"the unit of {field} must be 0 or more, got {unit}");
-        That(value < AmountLimit, row, level, $"{field} {value} must be below 1000000; raise its unit instead");
+        That(value < AmountLimit, row, level, $"{field} {Show(value)} must be below 1000000; raise its unit instead");
         That(unit == 0 || value >= 1000, row, level,
-            $"{field} {value} at unit {unit} must be written as {value * 1000} at unit {unit - 1}; only the unit-0 value may be below 1000");
+            $"{field} {Show(value)} at unit {unit} must be written as {Show(value * 1000)} at unit {unit - 1}; only the unit-0 value may be below 1000");
     }
 }

@@ -98,6 +98,8 @@ public sealed class ApplicationManager : Singleton<ApplicationManager>
         var open = _iDialog;
         if (open == null) return false;
         open.DisableHud();
+        // Some dialogs leave the register to their own close button; the back button must not leave one behind.
+        if (ReferenceEquals(_iDialog, open)) UnSetDialog(open);
         return true;
     }
 

@@ -8,7 +8,7 @@ using Zorvani.Game.Foundation;
 
 namespace Zorvani.Game.Scenes;
 
-/// <summary>The board: its backdrop, the cell template, the trash and the board manager's settings.</summary>
+/// <summary>The board: the ground around it, its tray, the cell template, the trash, the lap bursts and the board manager's settings.</summary>
 internal static class BoardSetup
 {
     public static GameManager Add(World world, GameData data, TrackSetup.Parts track)
@@ -17,17 +17,21 @@ internal static class BoardSetup
         var root = world.CreateObject("Board");
         var origin = Ui.Node(world, root.Transform, "cells", g._TransformStartPosition);
 
-        float boardWidth = g._MaxColumn * g._WidthOffset + (g._MaxColumn - 1) * g._DistanceOffset + 0.5f;
-        float boardHeight = g.maxRow * g._HeightOffset + (g.maxRow - 1) * g._DistanceOffset + 0.5f;
-        Ui.Image(world, root.Transform, "backdrop", g._TransformStartPosition, new Vector2(boardWidth, boardHeight), PictureNames.UiPanel,
-            "Background", 2, Color.FromHex("#2f3a66").WithAlpha(0.55f), sliced: true);
+        AddScenery(world, root.Transform, g);
+        var tray = AddTray(world, root.Transform, g);
 
         var trash = Ui.Sprite(world, root.Transform, "trash", g.TrashBtn, PictureNames.ButtonTrash, new Vector2(g._WidthTrash, g._HeightTrash), "UI", 20);
         trash.GameObject.SetActive(false);
 
         var indicatorLabel = Ui.Text(world, track.Line, "track-places", Vector2.Zero, 0.42f, "0/0", "Board", 6);
 
-        return root.AddComponent(new GameManager
+        // The two bursts of a paid lap: coins jump off the finish line, and sparkle where they land in the HUD's counter.
+        var fountain = ParticleLooks.CoinFountain(world, root.Transform, g._TransformEndLine + new Vector2(0f, 0.2f));
+        var sparkle = ParticleLooks.GoldSparkle(world, root.Transform, Vector2.Zero, "Popup", 46);
+        GameManager? manager = null;
+        sparkle.GameObject.AddComponent(new FollowTarget { Target = () => manager?._AnimationCoin, Offset = new Vector3(-1.4f, 0f, 0f) });
+
+        manager = root.AddComponent(new GameManager
         {
             transformNode = BoardPrefabs.Cell(g._WidthOffset, g._HeightOffset),
             _TransformStartPosition = origin.Transform,
@@ -53,6 +57,42 @@ internal static class BoardSetup
             _OffsetDistanceEachBase = g._OffsetDistanceEachBase,
             _EndLineRenderer = track.EndLineRenderer,
             _EquipmentImage = data.EquipmentImages,
+            _FxExploseGold = fountain,
+            _FxExploseGold1 = sparkle,
+        });
+        tray.Board = manager;
+        return manager;
+    }
+
+    /// <summary>The ground the board stands on, from below the top bar to the bottom bar, in the road map's style.</summary>
+    private static void AddScenery(World world, Transform parent, BoardGeometry g)
+    {
+        var scenery = Ui.Node(world, parent, "scenery", Vector2.Zero);
+        var t = scenery.Transform;
+        var ground = Ui.Image(world, t, "ground", Vector2.Zero, new Vector2(14f, 25.6f), null, "Background", -30);
+        // Mown bands below the track; the track picture covers the rest.
+        const float band = 0.9f;
+        float top = g._TransformLine.Y - g._HeightLine / 2f;
+        var stripes = new List<Image>();
+        for (float y = top - band / 2f; y > -12.8f - band; y -= 2f * band)
+            stripes.Add(Ui.Image(world, t, "stripe", new Vector2(0f, y), new Vector2(14f, band), null, "Background", -29));
+        // A soft shade along the track's lower edge, so the road picture sits on the ground rather than on top of it.
+        Ui.Sprite(world, t, "track-shade", new Vector2(0f, top), PictureNames.FxParticleSoft, new Vector2(15f, 1.1f), "Background", 0, Color.Black.WithAlpha(0.3f));
+        scenery.AddComponent(new SceneryLook { Ground = ground, Stripes = stripes });
+    }
+
+    /// <summary>The parking tray: a drop shadow, a light kerb and the dark floor the cells stand on.</summary>
+    private static BoardBackdrop AddTray(World world, Transform parent, BoardGeometry g)
+    {
+        var tray = Ui.Node(world, parent, "tray", g._TransformStartPosition);
+        var t = tray.Transform;
+        var size = new Vector2(g._WidthOffset * 4, g._HeightOffset * 2);
+        var shadow = Ui.Image(world, t, "shadow", Vector2.Zero, size, null, "Background", 2, Color.Black.WithAlpha(0.28f), corner: 0.55f);
+        var rim = Ui.Image(world, t, "kerb", Vector2.Zero, size, null, "Background", 3, Color.FromHex("#e4e9f4"), corner: 0.55f);
+        var floor = Ui.Image(world, t, "floor", Vector2.Zero, size, null, "Background", 4, Color.FromHex("#363f63"), corner: 0.45f);
+        return tray.AddComponent(new BoardBackdrop
+        {
+            Shadow = shadow, Rim = rim, Floor = floor, LockedPicture = Ui.Pic(PictureNames.CellLocked),
         });
     }
 }

@@ -46,6 +46,8 @@ public static class DevScene
         var board = BoardSetup.Add(world, data, track);
         HudSetup.Add(world, board);
         ScreensSetup.Add(world);
+        ShopSetup.Add(world, data);
+        LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
     }
 

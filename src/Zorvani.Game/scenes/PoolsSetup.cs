@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zorvani.Engine.Core;
+using Zorvani.Engine.Rendering;
+using Zorvani.Engine.Tweens;
 using Zorvani.Game.Art;
 using Zorvani.Game.Data;
 using Zorvani.Game.Foundation;
@@ -22,14 +24,19 @@ internal static class PoolsSetup
             Entry(PoolId.Claim, BoardPrefabs.Claim(), 2, true),
             Entry(PoolId.Timer, BoardPrefabs.Timer(), 10, true),
             Entry(PoolId.FxRaiseGold, BoardPrefabs.RisingCoin(), 6, true),
-            Entry(PoolId.FxExplose_Firework, BoardPrefabs.Effect("firework", PoolId.FxExplose_Firework, PictureNames.FxFirework, new Vector2(2.6f, 2.6f), 0.7f), 6, true),
-            Entry(PoolId.FxSunshine, BoardPrefabs.Effect("sunshine", PoolId.FxSunshine, PictureNames.FxSunshine, new Vector2(3.2f, 3.2f), 0.9f), 2, true),
-            Entry(PoolId.FxMerge, BoardPrefabs.Effect("merge-flash", PoolId.FxMerge, PictureNames.FxMergeFlash, new Vector2(1.2f, 22f), 0.45f), 2, true),
-            Entry(PoolId.FxSlot, BoardPrefabs.Effect("slot-flash", PoolId.FxSlot, PictureNames.FxSlotFlash, new Vector2(2.4f, 2.4f), 0.45f), 2, true),
-            Entry(PoolId.FxUIDisplaySpeedUp, BoardPrefabs.Effect("turbo-banner", PoolId.FxUIDisplaySpeedUp, PictureNames.FxTurboBanner, new Vector2(9f, 2.4f), 1.2f, "Popup"), 1, true),
-            Entry(PoolId.FxStarExp, BoardPrefabs.Flyer("star", PictureNames.FxStarExp, new Vector2(0.7f, 0.7f)), 12, true),
-            Entry(PoolId.FxItem_Coins, BoardPrefabs.Flyer("coin", PictureNames.FxCoin, new Vector2(0.7f, 0.7f)), 10, true),
-            Entry(PoolId.FxItem_Diamond, BoardPrefabs.Flyer("diamond", PictureNames.FxDiamond, new Vector2(0.7f, 0.7f)), 10, true),
+            Entry(PoolId.FxExplose_Firework, BoardPrefabs.Firework(0.7f), 6, true),
+            // Behind the merged car (the cars stand on the layer above), turning as it grows.
+            Entry(PoolId.FxSunshine, BoardPrefabs.Effect("sunshine", PoolId.FxSunshine, PictureNames.FxSunshine, new Vector2(3.6f, 3.6f), 1.0f, "Board", 12,
+                p => { p.StartScale = new Vector2(0.3f); p.EndScale = new Vector2(1.15f); p.ScaleEase = Ease.OutBack; p.Spin = 70f; p.FadeIn = 0.1f; p.FadeFrom = 0.5f; }), 2, true),
+            // The board places the strike 11 units above the cell it lands on.
+            Entry(PoolId.FxMerge, BoardPrefabs.MergeStrike(0.75f, 11f), 2, true),
+            // Under the two cars, so they stay crisp while their cell lights up.
+            Entry(PoolId.FxSlot, BoardPrefabs.Effect("slot-flash", PoolId.FxSlot, PictureNames.FxSlotFlash, new Vector2(2.3f, 2.3f), 0.45f, "Board", 11,
+                p => { p.StartScale = new Vector2(0.85f); p.EndScale = new Vector2(1.12f); p.FadeFrom = 0.25f; }), 2, true),
+            Entry(PoolId.FxUIDisplaySpeedUp, BoardPrefabs.TurboBanner(1.6f), 1, true),
+            Entry(PoolId.FxStarExp, BoardPrefabs.Flyer("star", PictureNames.FxStarExp, new Vector2(0.8f, 0.8f), Color.FromHex("#ffe27a"), spin: 240f), 12, true),
+            Entry(PoolId.FxItem_Coins, BoardPrefabs.Flyer("coin", PictureNames.FxCoin, new Vector2(0.7f, 0.7f), Color.FromHex("#ffd54a")), 10, true),
+            Entry(PoolId.FxItem_Diamond, BoardPrefabs.Flyer("diamond", PictureNames.FxDiamond, new Vector2(0.7f, 0.7f), Color.FromHex("#8fe9ff")), 10, true),
         };
         world.CreateObject("Pools").AddComponent(new PoolRegister { poolData = entries });
     }

@@ -3,12 +3,11 @@ using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.Art;
 using Zorvani.Game.Foundation;
-using Zorvani.Game.Progression;
 using Zorvani.Game.UI;
 
 namespace Zorvani.Game.Scenes;
 
-/// <summary>What shows above the game: the message panel, the maintenance stop and the level screens.</summary>
+/// <summary>What shows above the game: the message panel and the maintenance stop.</summary>
 internal static class ScreensSetup
 {
     public static void Add(World world)
@@ -31,8 +30,5 @@ internal static class ScreensSetup
         var quit = root.AddComponent(new ForceQuit { MaintenaceHub = hub });
         var button = Ui.Button(world, hub.Transform, "quit", new Vector2(0f, -1.7f), new Vector2(4f, 1.1f), PictureNames.UiButtonPrimary, quit.QuitGame, "Overlay", 82, sliced: true);
         Ui.Text(world, button.Transform, "label", Vector2.Zero, 0.5f, "OK", "Overlay", 83);
-
-        world.CreateObject("UnlockManager", t).AddComponent<UnlockManager>();
-        world.CreateObject("LevelQuestManager", t).AddComponent<LevelQuestManager>();
     }
 }

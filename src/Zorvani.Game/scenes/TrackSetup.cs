@@ -22,7 +22,9 @@ internal static class TrackSetup
         var map2 = Ui.Sprite(world, root.Transform, "road-2", geometry._TransformLine, PictureNames.TrackMap2, region, "Background", 1);
 
         var line = Ui.Node(world, root.Transform, "drop-area", geometry._TransformLine).Transform;
-        var endLine = Ui.Sprite(world, root.Transform, "finish", geometry._TransformEndLine, null, new Vector2(0.1f, 0.1f), "Track", 2);
+        // A light curtain over the painted finish line; the board tints it with the earnings upgrade and pulses it on every lap.
+        var endLine = Ui.Sprite(world, root.Transform, "finish", geometry._TransformEndLine, PictureNames.FxParticleSoft,
+            new Vector2(0.75f, roads.roadWidth * 1.9f), "Track", 2, Color.White.WithAlpha(0.6f));
         var coinMark = Ui.Node(world, root.Transform, "coin-mark", geometry._TransformEndLine).Transform;
 
         root.AddComponent(new GameMovingManager

@@ -17,9 +17,15 @@ public sealed class BasePlaneComponent : NodeComponent
     public override NodeComponent Init(ItemNodeData? data)
     {
         base.Init(data);
-        if (rendererItem != null && data != null)
-            rendererItem.Sprite = GameAssets.Pictures.Find((itemNodeImage ?? GameAssets.Data.CarBoardImages).GetSpriteWithLevel(data.Level));
+        if (data != null) ShowPicture(data.Level);
         return this;
+    }
+
+    /// <summary>Shows the picture of a level; a merge keeps the old one until the cars have met.</summary>
+    public void ShowPicture(int level)
+    {
+        if (rendererItem != null)
+            rendererItem.Sprite = GameAssets.Pictures.Find((itemNodeImage ?? GameAssets.Data.CarBoardImages).GetSpriteWithLevel(level));
     }
 
     /// <summary>The player tapped the busy car: it comes back from the track.</summary>

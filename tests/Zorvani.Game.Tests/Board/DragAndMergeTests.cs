@@ -121,3 +121,37 @@ public class DragAndMergeTests
         Assert.False(game.Board.TrashBtn.ActiveSelf);
     }
 }
+
+public class TouchAreaTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -0.9f)]
+    [InlineData(0f, 0.9f)]
+    [InlineData(-0.95f, -0.9f)]
+    [InlineData(0.95f, 0.9f)]
+    public void Every_point_of_a_drawn_cell_picks_that_cell(float dx, float dy)
+    {
+        using var game = new GameFixture();
+        var centre = game.CellPosition(1, 1);
+        Assert.Equal((1, 1), game.Board.CellUnderPoint(centre + new System.Numerics.Vector3(dx, dy, 0f)));
+    }
+}
+
+public class MergeLevelUpTests
+{
+    [Fact]
+    public void A_merge_that_levels_up_leaves_each_free_cell_listed_once()
+    {
+        using var game = new GameFixture();
+        game.PlaceCar(3, 0, 0);
+        game.PlaceCar(3, 1, 0);
+        Zorvani.Game.State.PlayerData.Exp = Zorvani.Game.State.Contains.ExpNeedReach - 1;
+        game.Drag(0, 0, 1, 0);
+        Assert.Equal(2, Zorvani.Game.State.PlayerData.Level);
+        var free = new List<(int, int)>();
+        while (game.Board.IsFreeIndexGrid()) free.Add(game.Board.GetFreeIndexGrid());
+        Assert.Equal(free.Count, free.Distinct().Count());
+        Assert.Contains((0, 0), free);
+    }
+}

@@ -56,7 +56,7 @@ public class EarningTests
         PlayerData.CoinUnit = 0;
         game.Board.SetClaimButton(5, 0, 1);
         var claim = (ClaimManager)game.At(0, 1)!;
-        claim._claimData = new Data.ClaimData { claimDataProperty = new[] { new Data.ClaimDataProperty { level = 5, coins = 5, pricesUnit = 1 } } };
+        claim._claimData = new Zorvani.Game.Data.ClaimData { claimDataProperty = new[] { new Zorvani.Game.Data.ClaimDataProperty { level = 5, coins = 5, pricesUnit = 1 } } };
         claim.BuySlot();
         Assert.Equal("No coins !Please put your cars on the road!", MessageText());
         Assert.Equal(4999, PlayerData.Coins.EncValue);

@@ -1,0 +1,299 @@
+using System.Globalization;
+using System.Numerics;
+using Zorvani.Engine.Core;
+using Zorvani.Engine.Diagnostics;
+using Zorvani.Engine.Rendering;
+using Zorvani.Game.Board;
+using Zorvani.Game.Data;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.Services.Analytics;
+using Zorvani.Game.State;
+using Zorvani.Game.UI;
+using Zorvani.Game.UI.Language;
+using Zorvani.Game.UI.Sound;
+using static Zorvani.Game.Data.CurrencyEnums;
+using Color = Zorvani.Engine.Rendering.Color;
+
+namespace Zorvani.Game.Progression.Shop;
+
+/// <summary>One car row of the shop: picture, name, bars, and the price button that drops a golden box.</summary>
+public sealed class UIItemView : Component
+{
+    public const string Unknown = "????";
+    public static readonly Color LockedTint = new(0f, 0f, 0f, 0.3f);
+
+    public Image? _IconItem { get; set; }
+    public Image? _IconBuy { get; set; }
+    public Image? _ImageProcessEarning { get; set; }
+    public Image? _ImageProcessTime { get; set; }
+    public TextRenderer? _TextName { get; set; }
+    public TextRenderer? _TextPrices { get; set; }
+    public TextRenderer? _TextLevel { get; set; }
+    public CurrencyImage? _CurrencyImage { get; set; }
+    public Button? _BuyButton { get; set; }
+    public GameObject? _TransformBanner { get; set; }
+    public TextRenderer? _TextDiscount { get; set; }
+    public TextRenderer? _LabelSpeed { get; set; }
+    public TextRenderer? _LabelEarning { get; set; }
+
+    /// <summary>The button's faces: ready to buy, and not (locked, unaffordable or not for sale).</summary>
+    public Picture? _ButtonOn { get; set; }
+    public Picture? _ButtonOff { get; set; }
+    /// <summary>The face of a diamond price, so premium prices stand apart; the plain face when unset.</summary>
+    public Picture? _ButtonOnPremium { get; set; }
+
+    public int _level { get; private set; }
+    public double _prices { get; private set; }
+    public int _priceUnit { get; private set; }
+    public float _earning { get; private set; }
+    public float _timing { get; private set; }
+    public string _Name { get; private set; } = Unknown;
+    public float _PriceCoefficient { get; private set; }
+    public float _DiscountPrice { get; private set; }
+    public bool _IsUnlock { get; private set; }
+    public bool _IsCanBuy { get; private set; }
+    public int _NumberTimeBuy { get; private set; }
+    public CurrencyId _CurrencyId { get; private set; }
+
+    /// <summary>The list that owns the row; it refreshes every row after a purchase.</summary>
+    public UIShopManager? Owner { get; set; }
+
+    public UIItemView SetLevel(int level)
+    {
+        _level = level;
+        return this;
+    }
+
+    public UIItemView SetName(string name)
+    {
+        _Name = name;
+        return this;
+    }
+
+    public UIItemView SetIconItem(Picture? sprite)
+    {
+        if (_IconItem != null) _IconItem.Sprite = sprite;
+        return this;
+    }
+
+    public UIItemView SetEarning(float earning)
+    {
+        _earning = earning;
+        if (_ImageProcessEarning != null) _ImageProcessEarning.FillAmount = earning;
+        return this;
+    }
+
+    public UIItemView SetTiming(float timing)
+    {
+        _timing = timing;
+        if (_ImageProcessTime != null) _ImageProcessTime.FillAmount = timing;
+        return this;
+    }
+
+    public UIItemView SetPosition(Vector3 position)
+    {
+        Transform.LocalPosition = position;
+        return this;
+    }
+
+    public UIItemView SetCurrency(CurrencyId id)
+    {
+        _CurrencyId = id;
+        return this;
+    }
+
+    public UIItemView SetPrices(double prices, int unit, float coefficient, float discount)
+    {
+        int n = PlayerData.GetNumberBuyItemProfitCoefficient(_level);
+        CarPrice.Compute(prices, unit, coefficient, discount, n, out double value, out int valueUnit);
+        _prices = value;
+        _priceUnit = valueUnit;
+        _PriceCoefficient = coefficient;
+        _DiscountPrice = discount;
+        _NumberTimeBuy = n;
+        return this;
+    }
+
+    public int GetLevel() => _level;
+
+    /// <summary>The text the price button shows now.</summary>
+    public string PriceText => _TextPrices?.Text ?? "";
+
+    public void UpdateUI(bool isUnlock, bool isCanBuy)
+    {
+        _IsUnlock = isUnlock;
+        _IsCanBuy = isCanBuy;
+        if (isUnlock)
+        {
+            if (_IconItem != null) _IconItem.Color = Color.White;
+            SetText(_TextName, _Name);
+            SetText(_TextLevel, "Level :" + _level.ToString(CultureInfo.InvariantCulture));
+            if (isCanBuy)
+            {
+                SetText(_TextPrices, ApplicationManager.Instance?.AppendFromUnit(_prices, _priceUnit) ?? _prices.ToString("0", CultureInfo.InvariantCulture));
+                SetCurrencyIcon(_CurrencyId);
+                if (_DiscountPrice > 0f)
+                {
+                    SetText(_TextDiscount, string.Format(CultureInfo.InvariantCulture, "{0:00}%", _DiscountPrice * 100f));
+                    _TransformBanner?.SetActive(true);
+                }
+                else
+                {
+                    _TransformBanner?.SetActive(false);
+                }
+            }
+            else
+            {
+                SetText(_TextPrices, Unknown);
+                SetCurrencyIcon(CurrencyId.Lock);
+                _TransformBanner?.SetActive(false);
+            }
+            if (_ImageProcessEarning != null) _ImageProcessEarning.FillAmount = _earning;
+            if (_ImageProcessTime != null) _ImageProcessTime.FillAmount = _timing;
+            SetInteractable(isCanBuy);
+            RefreshInteract();
+        }
+        else
+        {
+            if (_IconItem != null) _IconItem.Color = LockedTint;
+            SetText(_TextName, Unknown);
+            SetText(_TextPrices, Unknown);
+            SetText(_TextLevel, Unknown);
+            if (_TextPrices != null) _TextPrices.Color = Color.White;
+            if (_ImageProcessEarning != null) _ImageProcessEarning.FillAmount = 0f;
+            if (_ImageProcessTime != null) _ImageProcessTime.FillAmount = 0f;
+            SetCurrencyIcon(CurrencyId.Lock);
+            SetInteractable(false);
+            _TransformBanner?.SetActive(false);
+        }
+        RefreshLanguage();
+    }
+
+    /// <summary>
+    /// The button follows what the player can pay. A car never reached stays shut whatever the
+    /// wallet holds: its price is hidden, and a purchase would hand over a car the player has not earned.
+    /// </summary>
+    public void RefreshInteract()
+    {
+        if (!_IsUnlock) return;
+        switch (_CurrencyId)
+        {
+            case CurrencyId.Diamonds:
+                SetInteractable(PlayerData.Diamonds.EncValue >= (int)_prices);
+                break;
+            case CurrencyId.Coca:
+                SetInteractable(Helper.IsEqualOrSmaller(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _prices, _priceUnit));
+                break;
+            case CurrencyId.Cash:
+                SetInteractable(Helper.IsEqualOrSmaller(PlayerData.Coins.EncValue, PlayerData.CoinUnit, _prices, _priceUnit));
+                break;
+        }
+    }
+
+    public void RefreshLanguage()
+    {
+        SetText(_LabelSpeed, ApplicationLanguage.Text_label_speed);
+        SetText(_LabelEarning, ApplicationLanguage.Text_label_earning);
+    }
+
+    /// <summary>The buy button's handler.</summary>
+    public void TouchDown()
+    {
+        if (_CurrencyId == CurrencyId.Cash)
+            MonitoringServicesManager.Instance.SendEventLog("ShopPage_ItemButton_ElementCar_BuyWithCoin_", "CarName", _Name);
+        else if (_CurrencyId == CurrencyId.Diamonds)
+            MonitoringServicesManager.Instance.SendEventLog("ShopPage_ItemButton_ElementCar_BuyWithGem_", "CarName", _Name);
+
+        if (!_IsCanBuy || !_IsUnlock) return;
+        this.PlayAudioSound(AudioEnums.SoundId.TapOnButton, false);
+        var board = GameManager.Instance;
+        if (board == null || !board.IsFreeIndexGrid())
+        {
+            ApplicationManager.Instance?.AlertNoMorePark();
+            return;
+        }
+
+        switch (_CurrencyId)
+        {
+            case CurrencyId.Diamonds:
+                if (_prices > PlayerData.Diamonds.EncValue) return;
+                PlayerData.Diamonds.EncValue -= (int)_prices;
+                PlayerData.SaveDiamonds();
+                OnBuyCompleted();
+                this.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
+                break;
+            case CurrencyId.Cash:
+                if (Helper.IsSmaller(PlayerData.Coins.EncValue, PlayerData.CoinUnit, _prices, _priceUnit)) return;
+                Helper.MinusValue(PlayerData.Coins.EncValue, PlayerData.CoinUnit, _prices, _priceUnit, PlayerData.Coins, out PlayerData.CoinUnit);
+                PlayerData.SaveCoins();
+                OnBuyCompleted();
+                OnIncreaseNumberTimeBuy();
+                this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
+                break;
+            case CurrencyId.Coca:
+                if (Helper.IsSmaller(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _prices, _priceUnit)) return;
+                Helper.MinusValue(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _prices, _priceUnit, PlayerData.Coca, out PlayerData.CocaUnit);
+                PlayerData.SaveCoca();
+                Log.Info("cocaUnit " + PlayerData.CocaUnit.ToString(CultureInfo.InvariantCulture));
+                OnBuyCompleted();
+                OnIncreaseNumberTimeBuy();
+                this.PostActionEvent(ActionEnums.ActionID.RefreshUICoca);
+                break;
+            case CurrencyId.Ads:
+                OnBuyCompleted();
+                break;
+        }
+    }
+
+    public void OnBuyCompleted()
+    {
+        GameManager.Instance?.SetBoxReward(_level);
+        UIGameManager.Instance?.UpdateTextCoins(true);
+        (Owner ?? UIShopManager.Instance)?.RefreshInteractItemView();
+    }
+
+    public void OnIncreaseNumberTimeBuy()
+    {
+        double value = _prices * _PriceCoefficient;
+        int unit = _priceUnit;
+        _NumberTimeBuy++;
+        Helper.FixUnit(ref value, ref unit);
+        _prices = value;
+        _priceUnit = unit;
+        PlayerData.SaveItemProfitCoefficient(_level, _NumberTimeBuy);
+        UpdateUI(true, true);
+    }
+
+    /// <summary>The currency whose icon the price button shows (the lock on a row that cannot be bought).</summary>
+    public CurrencyId IconCurrency { get; private set; } = CurrencyId.Lock;
+
+    private void SetCurrencyIcon(CurrencyId id)
+    {
+        IconCurrency = id;
+        if (_IconBuy == null) return;
+        var name = _CurrencyImage?.GetIconCurrency(id);
+        _IconBuy.Sprite = name == null ? null : GameAssets.Pictures.Get(name);
+    }
+
+    /// <summary>Sets the button's state; its face also shows shut when the car is not for sale.</summary>
+    private void SetInteractable(bool interactable)
+    {
+        if (_BuyButton == null) return;
+        _BuyButton.Interactable = interactable;
+        var face = _BuyButton.GetComponent<Image>();
+        var on = _CurrencyId == CurrencyId.Diamonds ? _ButtonOnPremium ?? _ButtonOn : _ButtonOn;
+        var sprite = interactable && _IsCanBuy && _IsUnlock ? on : _ButtonOff;
+        if (face != null && sprite != null) face.Sprite = sprite;
+    }
+
+    /// <summary>True when a tap on the button would reach <see cref="TouchDown"/> now.</summary>
+    public bool IsBuyButtonLive => _BuyButton is { IsLive: true };
+
+    /// <summary>Where the buy button stands, in world units (aim a tap here).</summary>
+    public Vector3 BuyButtonPosition => _BuyButton?.Transform.Position ?? Transform.Position;
+
+    private static void SetText(TextRenderer? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+}

@@ -1,0 +1,154 @@
+namespace Zorvani.DataGen;
+
+/// <summary>
+/// The curves behind the car, level and reward tables. The JSON files are the source of truth; these
+/// formulas only produced their first version and document where the numbers came from.
+/// </summary>
+internal static class Economy
+{
+    public const int CarLevels = 36;
+    public const int PlayerLevels = 38;
+    public const int SwitchRoadMapLevel = 10;
+
+    // Income per second of a running car: ×2.2 per car level, so one merge (two cars into one) is
+    // always worth more than the two cars were.
+    public const double IncomeBase = 1.0;
+    public const double IncomeGrowth = 2.2;
+
+    // Shop price = income × payback: the seconds a car of that level needs to earn its own price back.
+    // The payback is flat for the cars of the first hour, so prices rise ×2.2 per level there like
+    // income; from level 24 it grows, softly for five levels and then ×2.8 per level, which makes each late
+    // car a longer goal. It never falls, so 2 × P(n) < P(n+1) always holds: one car of the next level
+    // costs more than the two cars it merges from.
+    public const double PaybackBase = 200;
+    public const int SlowFromLevel = 24;
+    private static readonly double[] FirstSlowSteps = [1.1, 1.2, 1.3, 1.45, 1.6];
+    public const double SlowGrowth = 2.8;
+
+    public static double Income(int level) => Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1));
+
+    public static double Payback(int level)
+    {
+        var payback = PaybackBase;
+        for (var n = SlowFromLevel; n <= level; n++)
+        {
+            var step = n - SlowFromLevel;
+            payback *= step < FirstSlowSteps.Length ? FirstSlowSteps[step] : SlowGrowth;
+        }
+        return payback;
+    }
+
+    public static double Price(int level) => Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1) * Payback(level));
+
+    /// <summary>Lap seconds: bigger cars lap faster, from 12 s down to 5 s.</summary>
+    public static double LapTime(int level) => Math.Round(12.0 - 0.2 * (level - 1), 1);
+
+    /// <summary>Each purchase of a level makes its next one dearer by this factor.</summary>
+    public static double PriceCoefficient(int level) => level < 20 ? 1.07 : level < 28 ? 1.1 : 1.13;
+
+    /// <summary>With car <paramref name="highest"/> reached, the shop sells up to three levels below it for coins.</summary>
+    public static int BuyFromLevel(int highest) => Math.Max(1, highest - 3);
+
+    /// <summary>Exp per star of a merge into the level; a merge sends min(level, 9) − 1 stars.</summary>
+    public static int Exp(int level) => level <= 9 ? level : 9 + 3 * (level - 9);
+
+    public static int MaxItem(int level) => level <= 9 ? 7 + level : Math.Min(24, 16 + (level - 9) / 2);
+
+    public static int MaxItemInPlay(int level) => level switch
+    {
+        1 => 2,
+        <= 3 => 3,
+        <= 5 => 4,
+        <= 7 => 5,
+        <= 9 => 6,
+        <= 12 => 7,
+        <= 16 => 8,
+        <= 21 => 9,
+        _ => 10,
+    };
+
+    private static readonly double[] EarlyMinutes = [2.0, 2.5, 3.2, 4.3, 5.6, 7.2, 9.4, 12.2, 15.9];
+
+    /// <summary>
+    /// Minutes of play a player level should take: 2 min for level 1, about 30 % longer per level up to
+    /// level 10 (level 5 at 12 min, level 10 at 62 min), then 6 % longer per level (level 38 near 20 h).
+    /// </summary>
+    public static double TargetMinutes(int level) => level <= EarlyMinutes.Length
+        ? EarlyMinutes[level - 1]
+        : EarlyMinutes[^1] * Math.Pow(1.06, level - EarlyMinutes.Length);
+
+    /// <summary>Minute at which a player level should be reached.</summary>
+    public static double TargetReachedAt(int level) => Enumerable.Range(1, level - 1).Sum(TargetMinutes);
+
+    /// <summary>First guess of the exp to finish a level; the pacing calibration replaces it.</summary>
+    public static int LevelUpExp(int level) => (int)Round2(30 * Math.Pow(1.62, level - 1));
+
+    /// <summary>
+    /// Minutes from one new highest car to the next, as the prices aim at them. Boxes carry the first
+    /// nine cars; then about 2.6 min per level through the first hour; then longer with the payback of the
+    /// cars bought for it (three levels below). Pacing runs show the time growing with about the 0.6th
+    /// power of the payback: richer boards earn more between two new cars.
+    /// </summary>
+    public static double TargetCarMinutes(int car) => car switch
+    {
+        <= 1 => 0,
+        <= 9 => new[] { 0.5, 0.5, 1, 1, 1.5, 1.5, 2, 3 }[car - 2],
+        _ => 2.6 * Math.Pow(Payback(car - 3) / PaybackBase, 0.6),
+    };
+
+    public static double TargetMinuteOfCar(int car) => Enumerable.Range(1, car).Sum(TargetCarMinutes);
+
+    /// <summary>
+    /// The car pace boxes follow, by player level. It is kept a little behind what pacing runs reach
+    /// (they have car 28 at level 10, this says 23): boxes richer than this pull the first slow cars
+    /// into a quick player's first hour.
+    /// </summary>
+    private static readonly (int Level, double Car)[] ExpectedCarAtLevel =
+        [(1, 1), (2, 4), (3, 5), (4, 7), (5, 9), (6, 11), (7, 13), (8, 16), (9, 20), (10, 23), (12, 27), (15, 29), (20, 32), (25, 34), (30, 36), (38, 36)];
+
+    public static double ExpectedCar(int level)
+    {
+        for (var i = 1; i < ExpectedCarAtLevel.Length; i++)
+        {
+            var (l0, c0) = ExpectedCarAtLevel[i - 1];
+            var (l1, c1) = ExpectedCarAtLevel[i];
+            if (level <= l1) return c0 + (c1 - c0) * (level - l0) / (l1 - l0);
+        }
+        return CarLevels;
+    }
+
+    /// <summary>
+    /// The car level a normal box centres on at a player level: 5 levels under the box pace at first, 7 at
+    /// level 10, 11 from level 25 (against the cars pacing runs reach: 4 under at level 3, 12 under from
+    /// level 10). A box stays worth opening without becoming the engine of progress.
+    /// </summary>
+    public static int BoxLevel(int level)
+    {
+        if (level <= 2) return 1;
+        var lag = level <= 10 ? 5 + 2 * Math.Clamp((level - 4) / 6.0, 0, 1) : 7 + 4 * Math.Clamp((level - 10) / 15.0, 0, 1);
+        return Math.Max(2, (int)Math.Round(ExpectedCar(level) - lag));
+    }
+
+    public static double Round3(double value) => RoundSignificant(value, 3);
+
+    public static double Round2(double value) => RoundSignificant(value, 2);
+
+    public static double RoundSignificant(double value, int digits)
+    {
+        if (value == 0) return 0;
+        var scale = Math.Pow(10, Math.Floor(Math.Log10(Math.Abs(value))) + 1 - digits);
+        return Math.Round(value / scale) * scale;
+    }
+
+    /// <summary>An amount in the form sums are normalised to: value below 1 000 000.</summary>
+    public static (double Value, int Unit) Amount(double total)
+    {
+        var unit = 0;
+        while (total >= 1_000_000)
+        {
+            total /= 1000;
+            unit++;
+        }
+        return (Math.Round(total, 3), unit);
+    }
+}
