@@ -1,7 +1,10 @@
+using Zorvani.Engine.Audio;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.Tests.Support;
 using Zorvani.Game.UI;
 using Zorvani.Game.UI.Language;
+using Zorvani.Game.UI.Sound;
+using static Zorvani.Game.UI.Sound.AudioEnums;
 
 namespace Zorvani.Game.Tests.Ui;
 
@@ -141,18 +144,37 @@ public class BoxTimerTests
     }
 
     [Fact]
-    public void While_the_screen_buttons_are_blocked_the_box_button_still_counts_and_drops()
+    public void While_the_screen_buttons_are_blocked_they_do_nothing_and_stay_silent_but_the_box_button_still_counts_and_drops()
     {
         using var game = HudGame.Start();
         var hud = game.Hud();
+        var sound = Zorvani.Game.UI.Sound.SoundManager.Instance!;
+        foreach (var id in new[] { SoundId.TapOnButton, SoundId.TapOnCraft })
+            sound.RegisterSound(new SoundProperties(id, new AudioClip(id.ToString(), new short[64], 44100)));
+        var played = ((SilentAudioBackend)game.World.Audio).Played;
         hud.PostActionEvent(ActionEnums.ActionID.SetStateInteractUI, false);
         Assert.False(hud._isInteractReady);
 
+        played.Clear();
+        hud.OpenShop();
+        hud.OpenLeaderBoard();
+        hud.OpenSpeedUp();
+        hud.OpenTradeCoca();
+        hud.OpenDiamondsShop();
+        hud.OpenWheelLucky();
+        game.Run(0.5);
+        Assert.Empty(played);
+        Assert.False(Zorvani.Game.Progression.Shop.ShopManager.Instance!.IsOpen);
+        Assert.Null(game.App()._iDialog);
+
         for (int tap = 0; tap < 9; tap++) game.TapBoxButton();
         Assert.Equal(1, game.BoxesOnBoard());
+        Assert.Equal(9, played.Count(p => p.Clip == "TapOnCraft"));
 
         hud.PostActionEvent(ActionEnums.ActionID.SetStateInteractUI, true);
         Assert.True(hud._isInteractReady);
+        hud.OpenShop();
+        Assert.Contains(played, p => p.Clip == "TapOnButton");
         // A parameter that is not a bool leaves the state as it is.
         hud.PostActionEvent(ActionEnums.ActionID.SetStateInteractUI, "no");
         Assert.True(hud._isInteractReady);

@@ -94,6 +94,7 @@ public class HudAnalyticsTests
         game.PlaceCar(1, 3, 0);
         game.Drag(0, 0, 1, 0);
         game.Run(3);
+        game.PressEscape();
         game.Drag(2, 0, 3, 0);
         game.Run(3);
         Assert.Equal((2, 2), (game.LevelAt(1, 0), game.LevelAt(3, 0)));

@@ -62,5 +62,12 @@ internal static class HudGame
         return (view._TransformBonusHud!.ActiveSelf, view._MessageText!.Text);
     }
 
+    /// <summary>The desktop's back key, for one frame.</summary>
+    public static void PressEscape(this GameFixture game)
+    {
+        game.World.Input.PressKey(Zorvani.Engine.Input.Key.Escape);
+        game.Host.Step();
+    }
+
     public static ApplicationManager App(this GameFixture game) => ApplicationManager.Instance ?? throw new InvalidOperationException("no application manager");
 }

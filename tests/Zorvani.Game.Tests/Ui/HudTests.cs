@@ -230,15 +230,33 @@ public class HudTests
         var dialog = new FakeDialog(app);
         dialog.EnableHud();
 
-        game.World.Input.PressKey(Key.Escape);
-        game.Host.Step();
+        game.PressEscape();
         Assert.Equal(1, dialog.Closed);
         Assert.Null(app._iDialog);
         Assert.False(app.isDialogEnable);
 
-        game.World.Input.PressKey(Key.Escape);
-        game.Host.Step();
+        game.PressEscape();
         Assert.Equal(1, dialog.Closed);
         Assert.False(app.CloseFrontDialog());
+    }
+
+    [Fact]
+    public void Escape_closes_the_new_car_screen_and_the_board_takes_touches_again()
+    {
+        using var game = HudGame.Start();
+        game.PlaceCar(1, 0, 0);
+        game.PlaceCar(1, 1, 0);
+        game.Drag(0, 0, 1, 0);
+        game.Run(3);
+        var unlock = Zorvani.Game.Progression.UnlockManager.Instance!;
+        Assert.True(unlock.isEnable);
+        Assert.Same(unlock, game.App()._iDialog);
+        Assert.False(game.Board._IsTouchReady);
+
+        game.PressEscape();
+
+        Assert.False(unlock.isEnable);
+        Assert.Null(game.App()._iDialog);
+        Assert.True(game.Board._IsTouchReady);
     }
 }

@@ -93,6 +93,21 @@ public class MessageAndDialogTests
     }
 
     [Fact]
+    public void A_long_message_shows_on_two_lines_of_the_panel_and_a_short_one_on_the_single_middle_line()
+    {
+        using var game = HudGame.Start();
+        var view = MessageManager.Instance!._UiMessageManager!;
+        this.ShowMessage("No coins !Please put your cars on the road!");
+        Assert.Equal("No coins !Please put your cars on the road!", view._MessageText!.Text);
+        Assert.False(view._MessageText.Enabled);
+        Assert.Equal(("No coins !Please put", "your cars on the road!"), (view._MessageFirstLine!.Text, view._MessageSecondLine!.Text));
+
+        this.ShowMessage("Need to Level Up The cars");
+        Assert.True(view._MessageText.Enabled);
+        Assert.Equal(("Need to Level Up The cars", "", ""), (view._MessageText.Text, view._MessageFirstLine.Text, view._MessageSecondLine.Text));
+    }
+
+    [Fact]
     public void Without_a_message_manager_a_message_is_dropped_quietly()
     {
         using var game = HudGame.Start();
