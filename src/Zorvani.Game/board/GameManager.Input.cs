@@ -170,6 +170,28 @@ public sealed partial class GameManager
         ReturnToCell(node);
     }
 
+    /// <summary>
+    /// Ends a press without an outcome: the lifted car goes back onto its cell at once. Without
+    /// this a press cut off by a screen would stay open, and the next tap would drop that car
+    /// wherever it landed.
+    /// </summary>
+    private void CancelPress()
+    {
+        if (!_IsBeginDrag) return;
+        var node = _nodeComponentInDrag;
+        _IsBeginDrag = false;
+        _isDrag = false;
+        _IsRenderDrag = false;
+        SetTrashVisible(false);
+        ChangeLayerOfDragComponent(0, "TopObject");
+        if (_isEnableOutline) DisableOutlineSelected();
+        _nodeComponentInDrag = null;
+        if (node == null || _isNodeInBusy) return;
+        int x = node.GetIndexX(), y = node.GetIndexY();
+        SetDisableNodeIconItem(x, y);
+        node.Transform.Position = GetPositionWithIndex(x, y);
+    }
+
     private void Swap(NodeComponent dragged, NodeComponent target)
     {
         _IsReady = false;

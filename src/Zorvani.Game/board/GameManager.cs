@@ -110,7 +110,12 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void EnableTouch() => _IsTouchReady = true;
 
-    public void DisableTouch() => _IsTouchReady = false;
+    /// <summary>A screen covers the board: a press in progress would never see its release, so it ends here.</summary>
+    public void DisableTouch()
+    {
+        _IsTouchReady = false;
+        CancelPress();
+    }
 
     public void OnInteractGame(bool isInteract) => _isInteractGame = isInteract;
 

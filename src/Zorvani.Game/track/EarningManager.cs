@@ -49,7 +49,12 @@ public sealed class EarningManager : Singleton<EarningManager>
         int i = _dataInMining.FindIndex(d => d.Level == data.Level);
         if (i < 0) return;
         _dataInMining.RemoveAt(i);
-        Helper.MinusValue(_profitPerSec, _profitUnit, data.ProfitPerSec, data.ProfitPerSecUnit, out double value, out int unit);
+        // Summed again from the cars still running: subtracting across units loses the rest
+        // (the sum normalises down to a smaller unit, from which a car of a larger unit
+        // subtracts to zero), and the track would show no income with cars on it.
+        double value = 0;
+        int unit = 0;
+        foreach (var running in _dataInMining) Helper.AddValue(ref value, ref unit, running.ProfitPerSec, running.ProfitPerSecUnit);
         _profitPerSec = value;
         _profitUnit = unit;
         UpdateReal();
