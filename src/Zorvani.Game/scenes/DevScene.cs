@@ -48,6 +48,7 @@ public static class DevScene
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
         LevelScreensSetup.Add(world);
+        HudExtrasSetup.Add(world);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>

@@ -10,16 +10,26 @@ namespace Zorvani.Game.Scenes;
 /// <summary>What shows above the game: the message panel and the maintenance stop.</summary>
 internal static class ScreensSetup
 {
+    private const float MessageWidth = 8.8f;
+    private const float MessageTextSize = 0.42f;
+
     public static void Add(World world)
     {
         var root = world.CreateObject("Screens");
         var t = root.Transform;
 
+        // The message keeps to the middle column, clear of the feature buttons at the sides; a long
+        // message takes two lines rather than shrinking.
         var panel = Ui.Node(world, t, "message", new Vector2(0f, 1.2f));
-        Ui.Image(world, panel.Transform, "back", Vector2.Zero, new Vector2(10.6f, 1.5f), PictureNames.UiMessagePanel, "Popup", 60, sliced: true);
-        var text = Ui.Text(world, panel.Transform, "text", Vector2.Zero, 0.46f, "", "Popup", 61, maxWidth: 9.8f);
+        Ui.Image(world, panel.Transform, "back", Vector2.Zero, new Vector2(MessageWidth, 1.7f), PictureNames.UiMessagePanel, "Popup", 60, sliced: true);
+        var text = Ui.Text(world, panel.Transform, "text", Vector2.Zero, MessageTextSize, "", "Popup", 61, maxWidth: MessageWidth - 0.8f);
+        var first = Ui.Text(world, panel.Transform, "line-1", new Vector2(0f, 0.28f), MessageTextSize, "", "Popup", 61, maxWidth: MessageWidth - 0.8f);
+        var second = Ui.Text(world, panel.Transform, "line-2", new Vector2(0f, -0.28f), MessageTextSize, "", "Popup", 61, maxWidth: MessageWidth - 0.8f);
         panel.SetActive(false);
-        var view = root.AddComponent(new UIMessageManager { _TransformBonusHud = panel, _MessageText = text });
+        var view = root.AddComponent(new UIMessageManager
+        {
+            _TransformBonusHud = panel, _MessageText = text, _MessageFirstLine = first, _MessageSecondLine = second, LineCapacity = 30f,
+        });
         world.CreateObject("MessageManager", t).AddComponent(new MessageManager { _UiMessageManager = view });
 
         var hub = Ui.Node(world, t, "maintenance", Vector2.Zero);

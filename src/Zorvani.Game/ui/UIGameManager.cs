@@ -90,6 +90,8 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     {
         foreach (var (id, handler) in _listeners) this.RemoveActionEvent(id, handler);
         _listeners.Clear();
+        // The time service normally goes with the scene; should it outlive the HUD, it must not keep calling it.
+        if (_onUpdateTime != null) TimeManager.Instance?.UnregisterTimeUpdate(_onUpdateTime);
     }
 
     // ---- Labels ----

@@ -17,21 +17,28 @@ public sealed class SoundManager : Singleton<SoundManager>
     public Dictionary<int, List<AudioClip>> _soundDictionary { get; } = new();
     public Dictionary<int, List<AudioClip>> _musicDictionary { get; } = new();
 
-    /// <summary>What a vibration is on a device without one; the game shakes its camera.</summary>
+    /// <summary>What a vibration is on a device without one; when unset, the manager shakes its world's camera.</summary>
     public static Action? VibrateDevice { get; set; }
 
     private float Volume => VariablesEnums.VolumeSoundPlayer;
     private float MusicVolume => VariablesEnums.VolumeMusicPlayer;
     private float Fade => VariablesEnums.AnimationDurationFade;
 
-    protected override void Start()
+    // The channels and the stored settings are in place when the manager wakes, so a manager
+    // that starts before this one (the board starts the music) finds them ready, and applying
+    // the settings later can no longer cut a music change that has already begun.
+    protected override void OnSingletonAwake()
     {
-        musicAudioSource ??= GameObject.AddComponent<AudioChannel>();
-        soundAudioSource ??= GameObject.AddComponent<AudioChannel>();
+        musicAudioSource ??= OwnChannel("Music");
+        soundAudioSource ??= OwnChannel("Sound");
         SetStateSound(Contains.IsSoundOn);
         SetStateMusic(Contains.IsMusicOn);
         _isVibrateOn = Contains.Vibrate;
     }
+
+    // Tweens are filed under their object: each channel gets an object of its own, or a sound
+    // toggle would kill (and a music change complete) the fades of the other channel.
+    private AudioChannel OwnChannel(string name) => World.CreateObject(name, Transform).AddComponent<AudioChannel>();
 
     public void RegisterSound(SoundProperties props) => Add(_soundDictionary, (int)props.soundId, props.audioClip);
     public void RemoveSound(SoundProperties props) => Remove(_soundDictionary, (int)props.soundId, props.audioClip);
@@ -146,7 +153,10 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public void Vibrate()
     {
-        if (_isVibrateOn) VibrateDevice?.Invoke();
+        if (!_isVibrateOn) return;
+        World.Audio.Vibrate();
+        if (VibrateDevice != null) VibrateDevice();
+        else CameraShake.Shake(World);
     }
 }
 
