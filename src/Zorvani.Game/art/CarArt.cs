@@ -21,24 +21,24 @@ public static class CarArt
     /// <summary>A car pointing up, centred in a cell-sized picture.</summary>
     public static Picture Board(int level)
     {
-        var spec = CarCatalog.Get(level);
-        float scale = BoardLength(level) / spec.Length;
+        var look = CarCatalog.Get(level);
+        float scale = BoardLength(level) / look.Length;
         var canvas = new Canvas(BoardSize, BoardSize);
         var place = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(BoardSize / 2f, BoardSize / 2f - 3);
-        CarPainter.Draw(canvas, spec, place, scale);
+        CarPainter.Draw(canvas, look, place, scale);
         return new Picture(canvas.ToImage(), BoardPixelsPerUnit);
     }
 
     /// <summary>The same car pointing along +x, smaller, for runners on the track.</summary>
     public static Picture Track(int level)
     {
-        var spec = CarCatalog.Get(level);
-        float scale = BoardLength(level) / spec.Length * TrackScale;
+        var look = CarCatalog.Get(level);
+        float scale = BoardLength(level) / look.Length * TrackScale;
         var canvas = new Canvas(TrackWidth, TrackHeight);
         // Turning the nose from −y to +x is a quarter turn clockwise on screen.
         var place = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(MathF.PI / 2) *
                     Matrix3x2.CreateTranslation(TrackWidth / 2f, TrackHeight / 2f - 1);
-        CarPainter.Draw(canvas, spec, place, scale);
+        CarPainter.Draw(canvas, look, place, scale);
         return new Picture(canvas.ToImage(), TrackPixelsPerUnit);
     }
 }

@@ -14,7 +14,7 @@ internal static class CarCatalog
     private static readonly Color32 White = C("#fdfdfd");
     private static readonly Color32 Ink = C("#1d1f2b");
 
-    public static readonly IReadOnlyList<CarSpec> All =
+    public static readonly IReadOnlyList<CarLook> All =
     [
         // City cars: short, round, big windows.
         new(1, BodyStyle.Hatch, 126, 90, C("#ff4b4b"), White, Roof: C("#fff3e8")),
@@ -65,7 +65,7 @@ internal static class CarCatalog
         new(36, BodyStyle.Hyper, 182, 102, C("#8ff3ff"), C("#ffffff"), Finish.Crystal, StripeKind.None, SpoilerKind.BigWing, LightKind.Strip, Neon | Sparkles  | Thrusters, Aura: C("#7af5ff")),
     ];
 
-    public static CarSpec Get(int level)
+    public static CarLook Get(int level)
     {
         if (level < 1 || level > All.Count)
             throw new ArgumentOutOfRangeException(nameof(level), $"car level {level} is outside 1..{All.Count}");

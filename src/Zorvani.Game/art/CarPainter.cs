@@ -12,32 +12,32 @@ namespace Zorvani.Game.Art;
 internal sealed partial class CarPainter
 {
     private readonly Canvas _c;
-    private readonly CarSpec _s;
+    private readonly CarLook _s;
     private readonly BodyShape _shape;
     private readonly Shape _body;
     private readonly float _l, _w, _hw;
     private readonly Color32 _paint, _outline;
 
-    private CarPainter(Canvas canvas, CarSpec spec)
+    private CarPainter(Canvas canvas, CarLook look)
     {
         _c = canvas;
-        _s = spec;
-        _shape = BodyShape.For(spec.Body);
-        _l = spec.Length;
-        _w = spec.Width;
+        _s = look;
+        _shape = BodyShape.For(look.Body);
+        _l = look.Length;
+        _w = look.Width;
         _hw = _w / 2f;
         _body = _shape.Outline(_l, _w);
-        _paint = spec.Paint;
+        _paint = look.Paint;
         var (_, _, v) = _paint.ToHsv();
         _outline = v < 0.3f ? Color32.FromHex("#0b0b10") : _paint.Adjust(1.15f, 0.38f);
     }
 
     /// <summary>Draws the car into a layer, then its aura, shadow and the layer onto the target.</summary>
-    public static void Draw(Canvas target, CarSpec spec, Matrix3x2 place, float shadowScale)
+    public static void Draw(Canvas target, CarLook look, Matrix3x2 place, float shadowScale)
     {
         var layer = new Canvas(target.Width, target.Height) { Transform = place };
-        new CarPainter(layer, spec).Paint();
-        if (spec.Aura is { } aura)
+        new CarPainter(layer, look).Paint();
+        if (look.Aura is { } aura)
         {
             target.DrawLayerShadow(layer, aura.WithAlpha(0.55f), 9 * shadowScale, spread: 0.6f, mode: BlendMode.Add);
             target.DrawLayerShadow(layer, aura.WithAlpha(0.9f), 3 * shadowScale, spread: 0.7f);

@@ -43,7 +43,7 @@ internal enum CarExtra
 }
 
 /// <summary>Everything that makes one car level look like itself.</summary>
-internal sealed record CarSpec(
+internal sealed record CarLook(
     int Level,
     BodyStyle Body,
     float Length,
