@@ -14,7 +14,7 @@ public sealed class GameWindowTests : IDisposable
     public void The_screenshot_option_writes_the_window_as_it_is_then_and_ends_the_run()
     {
         var shot = Path.Combine(_root, "shots", "start.png");
-        var run = ProgramRun.Run(TimeSpan.FromSeconds(90), "--screenshot", shot, "--quit-after", "5", "--data-dir", Path.Combine(_root, "data"));
+        var run = ProgramRun.Run(TimeSpan.FromSeconds(90), "--screenshot", shot, "--quit-after", "8", "--data-dir", Path.Combine(_root, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), run.ToString());
@@ -32,14 +32,27 @@ public sealed class GameWindowTests : IDisposable
     {
         var shot = Path.Combine(_root, "wide.png");
         string data = Path.Combine(_root, "data");
-        using var process = ProgramRun.Start("--screenshot", shot, "--quit-after", "14", "--data-dir", data);
+        using var process = ProgramRun.Start("--screenshot", shot, "--quit-after", "25", "--data-dir", data);
+        // The output is read as it comes: the taps must wait for the board, and a full pipe would stall the game.
+        var output = new System.Text.StringBuilder();
+        var boardShown = new TaskCompletionSource();
+        var reader = Task.Run(async () =>
+        {
+            while (await process.StandardOutput.ReadLineAsync() is { } line)
+            {
+                lock (output) output.AppendLine(line);
+                if (line.Contains("scene loaded: Scene-Dev")) boardShown.TrySetResult();
+            }
+        });
+        var errors = process.StandardError.ReadToEndAsync();
         var window = Xdotool("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
         Xdotool("windowmove", window, "0", "0");
-        // Wait for the loading screen to give way to the board, then tap the box button until a box drops.
-        Thread.Sleep(5000);
+        Assert.True(boardShown.Task.Wait(TimeSpan.FromSeconds(20)), "the game scene did not open");
+        // The loading screen fades out over the board and takes every touch until it is gone.
+        Thread.Sleep(1500);
         Xdotool("mousemove", "--window", window, "270", "1020");
         Thread.Sleep(300);
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 12; i++)
         {
             // A press and release inside one frame would be lost, as on a phone; hold it a little.
             Xdotool("mousedown", "1");
@@ -48,9 +61,11 @@ public sealed class GameWindowTests : IDisposable
             Thread.Sleep(120);
         }
         Xdotool("windowsize", window, "1280", "1000");
-        var run = ProgramRun.Finish(process, TimeSpan.FromSeconds(90));
-
-        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not end");
+        reader.Wait(TimeSpan.FromSeconds(10));
+        string stdout;
+        lock (output) stdout = output.ToString();
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout}\n{errors.Result}");
         string analytics = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
         Assert.Contains("MainBox_ButtonClick", analytics);
         var png = Png.Load(shot);
