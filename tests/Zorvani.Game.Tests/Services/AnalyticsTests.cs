@@ -92,6 +92,25 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Events_sent_while_the_client_starts_are_written_once_it_is_ready_with_their_own_time()
+    {
+        var clock = new ManualWallClock(new DateTime(2026, 12, 23, 10, 0, 0));
+        WallClock.Current = clock;
+        var monitor = MonitoringServicesManager.Instance;
+        monitor.BeginStartUp();
+        monitor.SendEventLog("MainBox_ButtonClick");
+        clock.Advance(TimeSpan.FromSeconds(2));
+        var client = StartClient();
+        monitor.EndStartUp(client);
+        monitor.SendEventLog("NormalBox_ButtonClick");
+        client.Flush();
+
+        var lines = ReadLines(client.FilePath);
+        Assert.Equal(new[] { "MainBox_ButtonClick", "NormalBox_ButtonClick" }, lines.Select(l => l.GetProperty("name").GetString()));
+        Assert.Equal("2026-12-23T10:00:00.0000000Z", lines[0].GetProperty("time").GetString());
+    }
+
+    [Fact]
     public void The_device_id_is_made_once_and_kept()
     {
         string first = DeviceId.GetOrCreate(_dir);

@@ -26,22 +26,26 @@ public class HudAnalyticsTests
         return File.ReadAllLines(client.FilePath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToList();
     }
 
+    // Only the box events: the shop logs its first tab when the scene is built, which these tests do not look at.
+    private static List<string> BoxEventNames(AnalyticsClient client) =>
+        EventNames(client).Where(n => n.EndsWith("Box_ButtonClick", StringComparison.Ordinal)).ToList();
+
     [Fact]
     public void Only_a_tap_that_drops_the_box_logs_the_main_box_event_and_opening_the_box_logs_its_kind()
     {
         using var game = HudGame.Start();
         var client = WaitForAnalytics(game);
         for (int tap = 0; tap < 8; tap++) game.TapBoxButton();
-        Assert.DoesNotContain("MainBox_ButtonClick", EventNames(client));
+        Assert.DoesNotContain("MainBox_ButtonClick", BoxEventNames(client));
 
         game.TapBoxButton();
-        Assert.Equal(["MainBox_ButtonClick"], EventNames(client));
+        Assert.Equal(["MainBox_ButtonClick"], BoxEventNames(client));
 
         game.Run(0.5);
         var box = game.Board.GetRewardPosition();
         game.Host.TapWorld(box);
         game.Run(0.5);
-        Assert.Equal(["MainBox_ButtonClick", "NormalBox_ButtonClick"], EventNames(client));
+        Assert.Equal(["MainBox_ButtonClick", "NormalBox_ButtonClick"], BoxEventNames(client));
     }
 
     [Fact]
@@ -51,13 +55,13 @@ public class HudAnalyticsTests
         var client = WaitForAnalytics(game);
         var hud = game.Hud();
         game.RunUntil(() => game.BoxesOnBoard() == 1, 20);
-        Assert.DoesNotContain("MainBox_ButtonClick", EventNames(client));
+        Assert.DoesNotContain("MainBox_ButtonClick", BoxEventNames(client));
 
         // A tap on a full board when the box is due: no drop, no event.
         game.FillBoard();
         for (int tap = 0; tap < 9; tap++) game.TapBoxButton();
         Assert.True(hud._isGridFull);
-        Assert.DoesNotContain("MainBox_ButtonClick", EventNames(client));
+        Assert.DoesNotContain("MainBox_ButtonClick", BoxEventNames(client));
     }
 
     [Theory]
@@ -79,7 +83,7 @@ public class HudAnalyticsTests
             .OfType<BoxBehaviour>().Single();
         Assert.False(box.IsReady);
         box.UnBox();
-        Assert.Equal([expected], EventNames(client));
+        Assert.Equal([expected], BoxEventNames(client));
         Assert.Same(box, game.At(box.GetIndexX(), box.GetIndexY()));
     }
 

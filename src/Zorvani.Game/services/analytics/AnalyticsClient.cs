@@ -58,6 +58,9 @@ public sealed class AnalyticsClient : IDisposable
 
     public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => Write(name, parameters);
 
+    /// <summary>An event that happened earlier (while the client was starting), kept with its own time.</summary>
+    internal void LogEventAt(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters) => Write(name, parameters, utc);
+
     public void SetTokenRegistrationOnInitEnabled(bool enabled) { }
 
     public void SubscribeTopic(string topic) => Log.Info($"push messaging: subscribed to {topic}");
@@ -69,12 +72,12 @@ public sealed class AnalyticsClient : IDisposable
     /// <summary>Waits for queued events to reach the file.</summary>
     public void Flush() => _log?.Flush();
 
-    private void Write(string name, IReadOnlyDictionary<string, object>? parameters)
+    private void Write(string name, IReadOnlyDictionary<string, object>? parameters, DateTime? utc = null)
     {
         if (!CollectionEnabled || _log == null) return;
         var line = new Dictionary<string, object?>
         {
-            ["time"] = WallClock.Current.UtcNow.ToString("O"),
+            ["time"] = (utc ?? WallClock.Current.UtcNow).ToString("O"),
             ["name"] = name,
             ["params"] = parameters ?? new Dictionary<string, object>(),
         };

@@ -14,6 +14,8 @@ public sealed class AnalyticsSetUp : Component
     private Task<DependencyStatus>? _check;
     private AnalyticsClient? _pendingClient;
 
+    protected override void Awake() => MonitoringServicesManager.Instance.BeginStartUp();
+
     protected override void Start()
     {
         _pendingClient = new AnalyticsClient(DataDirectory);
@@ -30,17 +32,20 @@ public sealed class AnalyticsSetUp : Component
         if (status != DependencyStatus.Available)
         {
             Log.Error($"Could not resolve all analytics dependencies: {status}");
+            MonitoringServicesManager.Instance.EndStartUp(null);
             return;
         }
         app = client;
         AnalyticsClient.Current = client;
         client.SetAnalyticsCollectionEnabled(true);
         client.SetUserId(DeviceId.GetOrCreate(DataDirectory));
+        MonitoringServicesManager.Instance.EndStartUp(client);
         Messaging.InstanceAwake()?.Message();
     }
 
     protected override void OnApplicationQuit()
     {
+        MonitoringServicesManager.Instance.EndStartUp(null);
         app?.Dispose();
         if (ReferenceEquals(AnalyticsClient.Current, app)) AnalyticsClient.Current = null;
         app = null;
