@@ -29,19 +29,23 @@ public sealed class AnalyticsClient : IDisposable
     public event Action<string>? TokenReceived;
     public event Action<string>? MessageReceived;
 
-    /// <summary>Checks that events can be stored; completes on a worker thread, as a real client's check may.</summary>
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
+    /// <summary>
+    /// Checks that events can be stored. A hosted client's check may finish on a thread of its
+    /// own; this one is a directory check and answers at once, so the game takes the answer up
+    /// on its next frame and a run repeats exactly.
+    /// </summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         try
         {
             Directory.CreateDirectory(_dataDirectory);
-            return DependencyStatus.Available;
+            return Task.FromResult(DependencyStatus.Available);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return DependencyStatus.UnavailableOther;
+            return Task.FromResult(DependencyStatus.UnavailableOther);
         }
-    });
+    }
 
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {
