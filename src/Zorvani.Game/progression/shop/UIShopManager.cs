@@ -219,28 +219,26 @@ public sealed partial class UIShopManager : Singleton<UIShopManager>
 
     public void EnableTabItem()
     {
-        _TransformTabItem?.SetActive(true);
-        _TransformTabOther?.SetActive(false);
-        _TransformTabItemsActive?.SetActive(true);
-        _TransformTabItemsDeActive?.SetActive(false);
-        _TransformTabOtherActive?.SetActive(false);
-        _TransformTabOtherDeActive?.SetActive(true);
-        _IsShopItemEnable = true;
-        _IsShopOtherEnable = false;
+        ShowTab(items: true);
         MonitoringServicesManager.Instance.SendEventLog("ShopPage_ItemButtonClick");
     }
 
     public void EnableTabOther()
     {
-        _TransformTabItem?.SetActive(false);
-        _TransformTabOther?.SetActive(true);
-        _TransformTabItemsActive?.SetActive(false);
-        _TransformTabItemsDeActive?.SetActive(true);
-        _TransformTabOtherActive?.SetActive(true);
-        _TransformTabOtherDeActive?.SetActive(false);
-        _IsShopItemEnable = false;
-        _IsShopOtherEnable = true;
+        ShowTab(items: false);
         MonitoringServicesManager.Instance.SendEventLog("ShopPage_OthersButtonClick");
+    }
+
+    private void ShowTab(bool items)
+    {
+        _TransformTabItem?.SetActive(items);
+        _TransformTabOther?.SetActive(!items);
+        _TransformTabItemsActive?.SetActive(items);
+        _TransformTabItemsDeActive?.SetActive(!items);
+        _TransformTabOtherActive?.SetActive(!items);
+        _TransformTabOtherDeActive?.SetActive(items);
+        _IsShopItemEnable = items;
+        _IsShopOtherEnable = !items;
     }
 
     public void RefreshLanguage()
