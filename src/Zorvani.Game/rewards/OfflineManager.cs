@@ -94,9 +94,10 @@ public sealed class OfflineManager : Singleton<OfflineManager>, IDialog
         {
             var owed = OfflineOwed.Read();
             double max = Data.GetMaxSeconds(double.MaxValue);
-            bool readable = RewardClock.TryElapsed(PlayerData._LastTimeOnline, max, out double counted);
+            bool readable = Helper.TryGetElapsedSeconds(PlayerData._LastTimeOnline, out double raw);
+            double counted = readable ? RewardClock.Counted(raw, max) : 0;
             if (!readable) Log.Error($"[Offline] The last-online time \"{PlayerData._LastTimeOnline}\" cannot be read; nothing is paid for the time away.");
-            AwaySeconds = Helper.TryGetElapsedSeconds(PlayerData._LastTimeOnline, out double raw) && double.IsFinite(raw) ? Math.Max(0, raw) : 0;
+            AwaySeconds = readable ? RewardClock.Counted(raw, double.MaxValue) : 0;
             CountedSeconds = counted;
             bool earns = (long)profitPerSec != 0 || profitUnit != 0;
             // Stamps keep whole seconds, so less than one second away is only the stamp's rounding.

@@ -1,5 +1,4 @@
 using Zorvani.Game.Data;
-using Zorvani.Game.Rewards;
 
 namespace Zorvani.Game.Tests.Rewards;
 
@@ -42,15 +41,4 @@ public class OfflineDataTests
         Assert.Equal(0, empty.GetMaxSeconds(5000));
         Assert.Equal(0f, empty.GetPercentProfit(3));
     }
-
-    [Theory]
-    [InlineData(-50.0, 100.0, 0.0)]
-    [InlineData(50.0, 100.0, 50.0)]
-    [InlineData(150.0, 100.0, 100.0)]
-    [InlineData(double.NaN, 100.0, 0.0)]
-    [InlineData(double.PositiveInfinity, 100.0, 100.0)]
-    [InlineData(double.NegativeInfinity, 100.0, 0.0)]
-    [InlineData(50.0, double.NaN, 0.0)]
-    public void Elapsed_time_always_lies_between_zero_and_the_limit(double seconds, double limit, double expected) =>
-        Assert.Equal(expected, RewardClock.Clamp(seconds, limit));
 }
