@@ -15,8 +15,7 @@ public static class SpeedUpClock
         int stored = PlayerData.LoadSpeedUpTime();
         string stamp = PlayerData.LoadTimeSecSpeedUp();
         double elapsed = stamp != "0" && Helper.TryGetLocalElapsedSeconds(stamp, out var seconds) ? seconds : 0;
-        double remaining = elapsed > 0 ? stored - elapsed : stored;
-        return Math.Max(0, (int)remaining);
+        return RewardClock.RemainingWhole(stored, elapsed);
     }
 
     /// <summary>
