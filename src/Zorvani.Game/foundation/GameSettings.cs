@@ -41,6 +41,10 @@ public sealed class GameSettings
     [JsonPropertyName("avatarBaseUrl")]
     public string AvatarBaseUrl { get; init; } = "";
 
+    /// <summary>The window's frame-rate ceiling: null for the display's refresh rate, 0 for none.</summary>
+    [JsonPropertyName("maxFramesPerSecond")]
+    public int? MaxFramesPerSecond { get; init; }
+
     /// <summary>The sponsor-break stand-in for ads: availability, load delay, countdown, unit ids.</summary>
     [JsonPropertyName("ads")]
     public JsonElement? Ads { get; init; }
