@@ -26,6 +26,8 @@ public static class CommandLine
           --quit-after SECONDS  end the run after this many seconds of game time
           --fps N               cap the frame rate at N per second (0: no cap; default:
                                 the display's refresh rate, or the maxFramesPerSecond setting)
+          --backend URL         play against the backend server at URL (http or https)
+                                instead of the backend inside the game
           --help                show this text
 
         Keys in the window: F11 full screen, F12 screenshot into the data directory.
@@ -34,7 +36,7 @@ public static class CommandLine
     /// <param name="environment">Reads an environment variable (XDG_DATA_HOME, HOME); a test passes its own.</param>
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
-        string? dataDir = null, screenshot = null, renderCheck = null;
+        string? dataDir = null, screenshot = null, renderCheck = null, backend = null;
         double? quitAfter = null;
         int? fps = null;
         bool headless = false;
@@ -66,13 +68,18 @@ public static class CommandLine
                         return Misuse($"--fps needs a whole number of frames per second from 0 (no cap) to 1000, not '{fpsText}'");
                     fps = cap;
                     break;
-                case "--data-dir" or "--screenshot" or "--quit-after" or "--render-check":
+                case "--data-dir" or "--screenshot" or "--quit-after" or "--render-check" or "--backend":
                     if (!TakeValue(args, ref i, hasInline, inlineValue, out var value)) return Misuse($"{name} needs a value");
                     switch (name)
                     {
                         case "--data-dir": dataDir = value; break;
                         case "--screenshot": screenshot = value; break;
                         case "--render-check": renderCheck = value; break;
+                        case "--backend":
+                            if (!Uri.TryCreate(value, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+                                return Misuse($"--backend needs an http or https address, not '{value}'");
+                            backend = value;
+                            break;
                         default:
                             if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || seconds < 0 || !double.IsFinite(seconds))
                                 return Misuse($"--quit-after needs a number of seconds (0 or more), not '{value}'");
@@ -94,7 +101,7 @@ public static class CommandLine
         dataDir ??= DefaultDataDirectory(environment);
         if (PrepareDataDirectory(dataDir) is { } problem) return CommandLineResult.Exit(1, problem);
         return CommandLineResult.Run(new LaunchOptions(Path.GetFullPath(dataDir), headless,
-            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, MaxFramesPerSecond: fps));
+            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, MaxFramesPerSecond: fps));
     }
 
     /// <summary>$XDG_DATA_HOME/zorvani when that is an absolute path (the XDG rule), else ~/.local/share/zorvani.</summary>

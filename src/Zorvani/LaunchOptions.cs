@@ -7,6 +7,7 @@ public sealed record LaunchOptions(
     string? ScreenshotFile = null,
     double? QuitAfterSeconds = null,
     string? RenderCheckFile = null,
+    string? BackendAddress = null,
     int? MaxFramesPerSecond = null)
 {
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");

@@ -18,7 +18,7 @@ try
     return GameRunner.Run(options, stop.Token, world =>
     {
         marks = new StartUpMarks(world);
-        session = GameSession.Start(world, new GameOptions(options.DataDirectory));
+        session = GameSession.Start(world, new GameOptions(options.DataDirectory) { BackendAddress = options.BackendAddress });
     }, frames => marks?.AfterFrame(frames));
 }
 finally
