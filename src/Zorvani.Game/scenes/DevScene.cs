@@ -47,6 +47,7 @@ public static class DevScene
         HudSetup.Add(world, board);
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
+        SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
     }
