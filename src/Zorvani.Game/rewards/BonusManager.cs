@@ -94,23 +94,36 @@ public sealed class BonusManager : Singleton<BonusManager>, IDialog
 
     protected override void Update()
     {
-        if (!_isEnableBonusReward || _isEnable || !_isReady) return;
         var input = World.Input;
-        if (!input.TouchUp) return;
-        if (ApplicationManager.Instance is { isDialogEnable: true }) return;
+        if (!input.TouchDown && !input.TouchUp) return;
         var board = GameManager.Instance;
         if (board == null) return;
-        PostPositionBonusReward(board.ConvertScreenTouchToPosition());
+        var at = board.ConvertScreenTouchToPosition();
+        // A tap is a press and a release on the parcel: a car dragged from the board to the
+        // track and let go under the drone must land on the track, not open the panel.
+        if (input.TouchDown) _pressOnParcel = IsOnParcel(at);
+        if (!input.TouchUp) return;
+        bool pressed = _pressOnParcel;
+        _pressOnParcel = false;
+        if (!pressed || !_isEnableBonusReward || _isEnable || !_isReady) return;
+        if (ApplicationManager.Instance is { isDialogEnable: true }) return;
+        PostPositionBonusReward(at);
+    }
+
+    private bool _pressOnParcel;
+
+    private bool IsOnParcel(Vector3 position)
+    {
+        if (!_isEnableBonusReward || _TransformBonus == null) return false;
+        var c = _TransformBonus.Transform.Position;
+        float halfW = _WidthBonusCar / 2f, halfH = _HeightBonusCar / 2f;
+        return position.X > c.X - halfW && position.X < c.X + halfW && position.Y > c.Y - halfH && position.Y < c.Y + halfH;
     }
 
     /// <summary>A tap at a world position: opens the panel when it falls strictly inside the parcel's tap area.</summary>
     public void PostPositionBonusReward(Vector3 position)
     {
-        if (!_isEnableBonusReward || _TransformBonus == null) return;
-        var c = _TransformBonus.Transform.Position;
-        float halfW = _WidthBonusCar / 2f, halfH = _HeightBonusCar / 2f;
-        if (position.X > c.X - halfW && position.X < c.X + halfW && position.Y > c.Y - halfH && position.Y < c.Y + halfH)
-            EnableBonusManager();
+        if (IsOnParcel(position)) EnableBonusManager();
     }
 
     // ---- The panel ----

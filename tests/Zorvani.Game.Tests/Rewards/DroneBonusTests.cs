@@ -149,4 +149,15 @@ public class DroneBonusTests
         Bonus.EnableBonusManager();
         Assert.Equal(drawn, Bonus._bonusId);
     }
+
+    [Fact]
+    public void A_car_dragged_to_the_track_and_let_go_under_the_drone_goes_on_the_track()
+    {
+        using var game = new GameFixture();
+        game.Run(3);
+        game.PlaceCar(1, 0, 0);
+        game.Host.DragWorld(game.CellPosition(0, 0), ParcelAt);
+        game.Run(1);
+        Assert.False(Bonus._isEnable);
+    }
 }
