@@ -57,7 +57,7 @@ public sealed class GameSession : IDisposable
     /// <summary>True once every picture is drawn; the game scene's load waits for it.</summary>
     public bool ArtReady => _art == null || _art.IsCompleted;
 
-    public static readonly string[] SortingLayerOrder = { "Background", "Track", "Board", "TopObject", "UI", "Popup", "Overlay" };
+    public static readonly string[] SortingLayerOrder = { "Background", "Track", "Board", "TopObject", "UI", BoardPrefabs.EffectsLayer, "Popup", "Overlay" };
 
     /// <summary>Sets the game up on a world and opens its first scene.</summary>
     public static GameSession Start(World world, GameOptions options)
