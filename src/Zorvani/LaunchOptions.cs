@@ -8,5 +8,8 @@ public sealed record LaunchOptions(
     double? QuitAfterSeconds = null,
     string? RenderCheckFile = null)
 {
+    /// <summary>Print every log line, not only warnings, errors and the main events.</summary>
+    public bool Verbose { get; init; }
+
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
 }
