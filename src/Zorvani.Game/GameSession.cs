@@ -126,7 +126,7 @@ public sealed class GameSession : IDisposable
                 g._WidthLine, g._HeightLine, 84, map == 0 ? TrackStyle.Park : TrackStyle.CityNight);
             library.Add(ToPicture(map == 0 ? PictureNames.TrackMap1 : PictureNames.TrackMap2, track));
         }
-        Log.Info($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
+        Log.Debug($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
         return library;
     }
 
