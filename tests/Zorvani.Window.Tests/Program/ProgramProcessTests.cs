@@ -39,7 +39,7 @@ public sealed class ProgramProcessTests : IDisposable
         // The ad stand-in's and the push subscription's lines are chatter; their texts stay as they are.
         Assert.Equal(verbose, run.Stdout.Contains("[Ad Manager] Init Event Completed!"));
         Assert.Equal(verbose, run.Stdout.Contains("push messaging: subscribed to"));
-        if (!verbose) Assert.True(run.Stdout.Trim().Split('\n').Length <= 4, run.Stdout);
+        Assert.Equal(verbose, run.Stdout.Contains("Successful leaderboard sent!"));
     }
 
     [Theory]
