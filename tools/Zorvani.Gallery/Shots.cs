@@ -44,6 +44,7 @@ internal static class Shots
         new("first-board.png", "a new player's first seconds (level 1)", FirstBoard, Extra: true),
         new("night-board.png", "level 12 on the night road with the speed-up running", NightBoard, Extra: true),
         new("turbo.png", "the speed-up starting: trails and the turbo banner", Turbo, Extra: true),
+        .. RewardShots.All,
     ];
 
     private static void Turbo(ShotContext context, string path)

@@ -50,6 +50,7 @@ public static class DevScene
         SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
+        WheelSetup.Add(world, data);
         DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
     }
