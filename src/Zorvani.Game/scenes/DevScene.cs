@@ -47,8 +47,10 @@ public static class DevScene
         HudSetup.Add(world, board);
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
+        SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
+        OfflineSetup.Add(world, data);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>
