@@ -59,13 +59,16 @@ public sealed class ServerEndToEndTests : IDisposable
         }
     }
 
-    private static GetLeaderboardResult ReadLeaderboard(GameFixture game)
+    private GetLeaderboardResult ReadLeaderboard(GameFixture game)
     {
         GetLeaderboardResult? answer = null;
         var backend = BackendManager.Instance!;
         void Got(GetLeaderboardResult r) => answer = r;
         backend.LeaderboardReceived += Got;
+        // The screen sends both back to back and may list the old score; the test waits for the push to land.
+        int sent = Count("Successful leaderboard sent!");
         backend.SendLeaderBoard(PlayerData.Score.EncValue);
+        RunUntil(game, () => Count("Successful leaderboard sent!") > sent, "the score push");
         backend.GetLeaderBoard();
         RunUntil(game, () => answer != null, "the leaderboard");
         backend.LeaderboardReceived -= Got;
@@ -74,9 +77,12 @@ public sealed class ServerEndToEndTests : IDisposable
 
     private (string PlayerId, GetLeaderboardResult Board) Play(string dir, IPreferenceStore store, string name, double score)
     {
+        int pushed = Count("Successful leaderboard sent!");
         using var game = new GameFixture(dir, store, backendAddress: _server.Address);
         var backend = BackendManager.Instance!;
-        RunUntil(game, () => backend._userID != "" && ConnectionChecker.Instance?.State == ConnectionChecker.States.Connected, "the login");
+        // The login pushes the old score; it must land before the new one is sent.
+        RunUntil(game, () => backend._userID != "" && Count("Successful leaderboard sent!") > pushed
+                             && ConnectionChecker.Instance?.State == ConnectionChecker.States.Connected, "the login");
         PlayerData.Score.EncValue = score;
         PlayerData.SaveScore();
         int sent = Count("Updated display name!");
@@ -97,9 +103,10 @@ public sealed class ServerEndToEndTests : IDisposable
             seenByBob.Leaderboard.Select(r => (r.Position, r.PlayerId, r.DisplayName, r.StatValue)));
 
         // Install A again: the same device id finds the same account, and it sees Bob above it.
+        int pushed = Count("Successful leaderboard sent!");
         using var game = new GameFixture(dirA, storeA, backendAddress: _server.Address);
         var backend = BackendManager.Instance!;
-        RunUntil(game, () => backend._userID != "", "the second login of install A");
+        RunUntil(game, () => backend._userID != "" && Count("Successful leaderboard sent!") > pushed, "the second login of install A");
         Assert.Equal(alice, backend._userID);
         var seenByAlice = ReadLeaderboard(game);
         Assert.Equal([bob, alice], seenByAlice.Leaderboard.Select(r => r.PlayerId));
