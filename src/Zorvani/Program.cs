@@ -14,7 +14,7 @@ using var stop = StopSignals.Listen();
 GameSession? session = null;
 try
 {
-    return GameRunner.Run(options, stop.Token, world => session = GameSession.Start(world, new GameOptions(options.DataDirectory)));
+    return GameRunner.Run(options, stop.Token, world => session = GameSession.Start(world, new GameOptions(options.DataDirectory) { BackendAddress = options.BackendAddress }));
 }
 finally
 {

@@ -42,6 +42,10 @@ public sealed class GameSettings
     [JsonPropertyName("avatarBaseUrl")]
     public string AvatarBaseUrl { get; init; } = "";
 
+    /// <summary>The backend server's address (http or https); empty for the backend inside the game.</summary>
+    [JsonPropertyName("backend")]
+    public string Backend { get; init; } = "";
+
     /// <summary>The sponsor-break stand-in for ads: availability, load delay, countdown, unit ids.</summary>
     [JsonPropertyName("ads")]
     public JsonElement? Ads { get; init; }

@@ -32,7 +32,7 @@ public static class DevScene
         Add<PoolManager>(world, managers);
         Add<ApplicationManager>(world, managers);
         Add<ApplicationLanguage>(world, managers);
-        Add<BackendManager>(world, managers);
+        OnlineSetup.Add(world, managers, session);
         Add<EarningManager>(world, managers);
         Add<GameActionManager>(world, managers);
         SoundSetup.Add(world, managers, session);
@@ -47,6 +47,7 @@ public static class DevScene
         HudSetup.Add(world, board);
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
+        SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
     }
