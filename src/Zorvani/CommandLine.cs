@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvani.Engine.Storage;
 
 namespace Zorvani;
 
@@ -26,6 +27,7 @@ public static class CommandLine
           --quit-after SECONDS  end the run after this many seconds of game time
           --backend URL         play against the backend server at URL (http or https)
                                 instead of the backend inside the game
+          --verbose             with an error at start, also print its full trace
           --help                show this text
 
         Keys in the window: F11 full screen, F12 screenshot into the data directory.
@@ -36,7 +38,7 @@ public static class CommandLine
     {
         string? dataDir = null, screenshot = null, renderCheck = null, backend = null;
         double? quitAfter = null;
-        bool headless = false;
+        bool headless = false, verbose = false;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -58,6 +60,10 @@ public static class CommandLine
                 case "--headless":
                     if (hasInline) return Misuse($"--headless takes no value");
                     headless = true;
+                    break;
+                case "--verbose":
+                    if (hasInline) return Misuse($"--verbose takes no value");
+                    verbose = true;
                     break;
                 case "--data-dir" or "--screenshot" or "--quit-after" or "--render-check" or "--backend":
                     if (!TakeValue(args, ref i, hasInline, inlineValue, out var value)) return Misuse($"{name} needs a value");
@@ -92,7 +98,7 @@ public static class CommandLine
         dataDir ??= DefaultDataDirectory(environment);
         if (PrepareDataDirectory(dataDir) is { } problem) return CommandLineResult.Exit(1, problem);
         return CommandLineResult.Run(new LaunchOptions(Path.GetFullPath(dataDir), headless,
-            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend));
+            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, Verbose: verbose));
     }
 
     /// <summary>$XDG_DATA_HOME/zorvani when that is an absolute path (the XDG rule), else ~/.local/share/zorvani.</summary>
@@ -110,7 +116,8 @@ public static class CommandLine
     {
         try
         {
-            Directory.CreateDirectory(dir);
+            // A player's save is private: a new data directory is made for its user alone.
+            StoreFiles.CreatePrivateDirectory(dir);
             var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
             File.WriteAllBytes(probe, []);
             File.Delete(probe);

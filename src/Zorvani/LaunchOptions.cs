@@ -7,7 +7,8 @@ public sealed record LaunchOptions(
     string? ScreenshotFile = null,
     double? QuitAfterSeconds = null,
     string? RenderCheckFile = null,
-    string? BackendAddress = null)
+    string? BackendAddress = null,
+    bool Verbose = false)
 {
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
 }

@@ -62,7 +62,7 @@ public sealed class DataDirectoryLock : IDisposable
 
 /// <summary>Another copy of the game (or a tool) is running on the same data directory.</summary>
 public sealed class DataDirectoryInUseException(string directory, Exception? inner = null)
-    : PreferenceStoreException($"Zorvani is already running with the data directory '{directory}'; close that copy first.", inner)
+    : PreferenceStoreException($"the game is already running with the data directory '{directory}'; close that copy first.", inner)
 {
     public string Directory { get; } = directory;
 }

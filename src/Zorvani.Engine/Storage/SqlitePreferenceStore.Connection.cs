@@ -91,7 +91,10 @@ public sealed partial class SqlitePreferenceStore
             {
                 if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.GetFieldType(0) != typeof(string) || reader.GetFieldType(1) != typeof(string))
                     throw new StoreDamageException("a row has no name or no text value");
-                mirror[reader.GetString(0)] = reader.GetString(1);
+                string key = reader.GetString(0), value = reader.GetString(1);
+                // The game never writes a NUL; one shows a page cut short and zero-filled on reading.
+                if (key.Contains('\0') || value.Contains('\0')) throw new StoreDamageException("a row holds a value cut short");
+                mirror[key] = value;
             }
             return mirror;
         }

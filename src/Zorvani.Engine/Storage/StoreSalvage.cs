@@ -14,15 +14,23 @@ namespace Zorvani.Engine.Storage;
 /// </summary>
 internal static class StoreSalvage
 {
-    public sealed record Result(Dictionary<string, string> Rows, int Skipped);
+    public sealed record Result(Dictionary<string, string> Rows, int Skipped)
+    {
+        public List<string> Warnings { get; } = new();
+    }
 
     public static Result Read(string damagedPath, string scratchDirectory)
     {
         // With its journals first; a garbage journal can make a readable file fail, so again without.
-        var withJournals = ReadCopy(damagedPath, scratchDirectory, withSidecars: true);
-        if (!File.Exists(damagedPath + "-wal") && !File.Exists(damagedPath + "-journal")) return withJournals;
-        var alone = ReadCopy(damagedPath, scratchDirectory, withSidecars: false);
-        return alone.Rows.Count > withJournals.Rows.Count ? alone : withJournals;
+        var best = ReadCopy(damagedPath, scratchDirectory, withSidecars: true);
+        if (File.Exists(damagedPath + "-wal") || File.Exists(damagedPath + "-journal"))
+        {
+            var alone = ReadCopy(damagedPath, scratchDirectory, withSidecars: false);
+            if (alone.Rows.Count > best.Rows.Count) best = alone;
+        }
+        // Only the reading that was kept speaks: one warning per row it left out.
+        foreach (var warning in best.Warnings) Log.Warning(warning);
+        return best;
     }
 
     private static Result ReadCopy(string damagedPath, string scratchDirectory, bool withSidecars)
@@ -30,7 +38,7 @@ internal static class StoreSalvage
         var scratch = Path.Combine(scratchDirectory, $".salvage-{Environment.ProcessId}-{Guid.NewGuid():N}.db");
         try
         {
-            if (!File.Exists(damagedPath)) return new Result(new Dictionary<string, string>(StringComparer.Ordinal), 0);
+            if (!File.Exists(damagedPath)) return Empty();
             File.Copy(damagedPath, scratch);
             if (withSidecars)
             {
@@ -41,8 +49,9 @@ internal static class StoreSalvage
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Prefs] Could not copy the damaged save to read it: {ex.Message}");
-            return new Result(new Dictionary<string, string>(StringComparer.Ordinal), 0);
+            var empty = Empty();
+            empty.Warnings.Add($"[Prefs] Could not copy the damaged save to read it: {ex.Message}");
+            return empty;
         }
         finally
         {
@@ -54,9 +63,12 @@ internal static class StoreSalvage
         }
     }
 
+    private static Result Empty() => new(new Dictionary<string, string>(StringComparer.Ordinal), 0);
+
     private static Result ReadRows(string path)
     {
         var rows = new Dictionary<string, string>(StringComparer.Ordinal);
+        var warnings = new List<string>();
         int skipped = 0;
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -69,22 +81,24 @@ internal static class StoreSalvage
         {
             connection.Open();
             var columns = Columns(connection);
-            if (columns == null) return new Result(rows, 0);
+            if (columns == null) return Empty();
             var (keyColumn, valueColumn) = columns.Value;
             string select = $"SELECT {Quote(keyColumn)}, {Quote(valueColumn)} FROM prefs";
-            bool complete = Scan(connection, select, rows, ref skipped);
+            bool complete = Scan(connection, select, rows, warnings, ref skipped);
             if (!complete)
             {
                 // The reverse order comes from the same tree read from its other end.
                 string order = HasRowId(connection) ? "rowid" : Quote(keyColumn);
-                Scan(connection, $"{select} ORDER BY {order} DESC", rows, ref skipped);
+                Scan(connection, $"{select} ORDER BY {order} DESC", rows, warnings, ref skipped);
             }
         }
         catch (SqliteException ex)
         {
-            Log.Warning($"[Prefs] The damaged save cannot be read any further: {ex.Message}");
+            warnings.Add($"[Prefs] The damaged save cannot be read any further: {ex.Message}");
         }
-        return new Result(rows, skipped);
+        var result = new Result(rows, skipped);
+        result.Warnings.AddRange(warnings);
+        return result;
     }
 
     /// <summary>The name and value columns: "key" and "value" when the table has them, else its first two.</summary>
@@ -120,7 +134,7 @@ internal static class StoreSalvage
     }
 
     /// <summary>True when the scan reached the end of the table.</summary>
-    private static bool Scan(SqliteConnection connection, string sql, Dictionary<string, string> rows, ref int skipped)
+    private static bool Scan(SqliteConnection connection, string sql, Dictionary<string, string> rows, List<string> warnings, ref int skipped)
     {
         try
         {
@@ -134,8 +148,10 @@ internal static class StoreSalvage
                 var value = AsText(reader, 1);
                 if (key == null || value == null)
                 {
+                    // The reverse scan meets the rows the forward one already judged; each counts once.
+                    if (key != null && rows.ContainsKey(key)) continue;
                     skipped++;
-                    Log.Warning(key == null
+                    warnings.Add(key == null
                         ? "[Prefs] A row of the damaged save has no readable name; it was skipped."
                         : "[Prefs] A row of the damaged save has no readable value; it was skipped.");
                     continue;
@@ -146,7 +162,7 @@ internal static class StoreSalvage
         }
         catch (SqliteException ex)
         {
-            Log.Warning($"[Prefs] Reading the damaged save stopped at a broken part: {ex.Message}");
+            warnings.Add($"[Prefs] Reading the damaged save stopped at a broken part: {ex.Message}");
             return false;
         }
     }
@@ -160,7 +176,7 @@ internal static class StoreSalvage
         {
             if (reader.IsDBNull(column)) return null;
             var value = reader.GetValue(column);
-            return value switch
+            var text = value switch
             {
                 string s => s,
                 long l => l.ToString(CultureInfo.InvariantCulture),
@@ -168,6 +184,8 @@ internal static class StoreSalvage
                 byte[] bytes => StrictUtf8.GetString(bytes),
                 _ => null,
             };
+            // The game never writes a NUL; one shows a value cut short by a short page.
+            return text != null && text.Contains('\0') ? null : text;
         }
         catch (Exception ex) when (ex is SqliteException or DecoderFallbackException or InvalidCastException or FormatException)
         {

@@ -189,7 +189,8 @@ public static partial class PlayerData
     public static void SaveNumberTurnSpin() => MyPlayerPrefs.SetInt(K.PlayerNumberTurnSpin, _LastNumberTurnSpin);
 
     public static void SaveSpeedUpTime(int timer) => MyPlayerPrefs.SetInt(K.PlayerSpeedUpTime, timer);
-    public static int LoadSpeedUpTime() => MyPlayerPrefs.GetInt(K.PlayerSpeedUpTime, 0);
+    public static int LoadSpeedUpTime() =>
+        SaveDomain.Int(K.PlayerSpeedUpTime, MyPlayerPrefs.GetInt(K.PlayerSpeedUpTime, 0), 0, 0, (int)GameConfig.MaxTimeSpeedUp);
 
     /// <summary>The local time text of the latest speed-up; "0" when never written or unreadable.</summary>
     public static void SaveTimeSecSpeedUp(string sec) => MyPlayerPrefs.SetString(K.TimerNowSpeedUp, sec);

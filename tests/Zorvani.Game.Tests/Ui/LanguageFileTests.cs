@@ -55,6 +55,7 @@ public partial class LanguageFileTests
         [
             "Text_description_earning_each_sec", "Text_description_add_seconds",
             "Text_description_discount_shop", "Text_description_earning_shop",
+            "Text_description_save_repaired",
         ];
 
         Assert.Equal(formats.Order(), english.Texts.Where(e => Placeholders(e.Value).Length > 0).Select(e => e.Key).Order());
@@ -66,6 +67,8 @@ public partial class LanguageFileTests
     {
         ["Text_description_no_more_ads"] = 52, ["Text_description_no_more_park"] = 52,
         ["Text_description_no_more_car"] = 52, ["Text_description_discount_shop"] = 40,
+        ["Text_description_save_repaired"] = 80, ["Text_description_save_set_aside"] = 80,
+        ["Text_description_save_failing"] = 80, ["Text_description_save_working"] = 80,
         ["Text_description_earning_shop"] = 40, ["Text_description_earning_each_sec"] = 12,
         ["Text_label_language"] = 20, ["Text_label_battery"] = 20, ["Text_label_music"] = 20,
         ["Text_label_sound"] = 20, ["Text_lable_Total_Earning"] = 20, ["Text_lable_Earning_per_sec"] = 20,
