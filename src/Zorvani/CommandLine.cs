@@ -25,6 +25,8 @@ public static class CommandLine
           --headless            run the game without a window
           --screenshot FILE     with --quit-after: write a PNG of the window to FILE at that moment
           --quit-after SECONDS  end the run after this many seconds of game time
+          --fps N               cap the frame rate at N per second (0: no cap; default:
+                                the display's refresh rate, or the maxFramesPerSecond setting)
           --backend URL         play against the backend server at URL (http or https)
                                 instead of the backend inside the game
           --verbose             with an error at start, also print its full trace
@@ -38,6 +40,7 @@ public static class CommandLine
     {
         string? dataDir = null, screenshot = null, renderCheck = null, backend = null;
         double? quitAfter = null;
+        int? fps = null;
         bool headless = false, verbose = false;
 
         for (int i = 0; i < args.Count; i++)
@@ -64,6 +67,12 @@ public static class CommandLine
                 case "--verbose":
                     if (hasInline) return Misuse($"--verbose takes no value");
                     verbose = true;
+                    break;
+                case "--fps":
+                    if (!TakeValue(args, ref i, hasInline, inlineValue, out var fpsText)) return Misuse("--fps needs a value");
+                    if (!int.TryParse(fpsText, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || cap > 1000)
+                        return Misuse($"--fps needs a whole number of frames per second from 0 (no cap) to 1000, not '{fpsText}'");
+                    fps = cap;
                     break;
                 case "--data-dir" or "--screenshot" or "--quit-after" or "--render-check" or "--backend":
                     if (!TakeValue(args, ref i, hasInline, inlineValue, out var value)) return Misuse($"{name} needs a value");
@@ -98,7 +107,7 @@ public static class CommandLine
         dataDir ??= DefaultDataDirectory(environment);
         if (PrepareDataDirectory(dataDir) is { } problem) return CommandLineResult.Exit(1, problem);
         return CommandLineResult.Run(new LaunchOptions(Path.GetFullPath(dataDir), headless,
-            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, Verbose: verbose));
+            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, MaxFramesPerSecond: fps, Verbose: verbose));
     }
 
     /// <summary>$XDG_DATA_HOME/zorvani when that is an absolute path (the XDG rule), else ~/.local/share/zorvani.</summary>

@@ -8,6 +8,7 @@ public sealed record LaunchOptions(
     double? QuitAfterSeconds = null,
     string? RenderCheckFile = null,
     string? BackendAddress = null,
+    int? MaxFramesPerSecond = null,
     bool Verbose = false)
 {
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");

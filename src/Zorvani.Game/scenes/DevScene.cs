@@ -51,6 +51,7 @@ public static class DevScene
         SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
+        OfflineSetup.Add(world, data);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>
