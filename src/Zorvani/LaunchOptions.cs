@@ -8,8 +8,10 @@ public sealed record LaunchOptions(
     double? QuitAfterSeconds = null,
     string? RenderCheckFile = null,
     string? BackendAddress = null,
-    int? MaxFramesPerSecond = null,
-    bool Verbose = false)
+    int? MaxFramesPerSecond = null)
 {
+    /// <summary>Print every log line, not only warnings, errors and the main events, and the full trace of an error at start.</summary>
+    public bool Verbose { get; init; }
+
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
 }
