@@ -51,6 +51,7 @@ public static class DevScene
         SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
+        DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
     }
 
