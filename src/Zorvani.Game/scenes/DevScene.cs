@@ -48,6 +48,7 @@ public static class DevScene
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
         LevelScreensSetup.Add(world);
+        ScreenButtonsSetup.Add(world, data, session);
         HudExtrasSetup.Add(world);
     }
 
