@@ -23,6 +23,8 @@ public sealed record GameOptions(string DataDirectory)
     public string FirstScene { get; init; } = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneInit);
     /// <summary>A store to play on instead of the data directory's (tests).</summary>
     public IPreferenceStore? Store { get; init; }
+    /// <summary>The backend server's address; the settings' when null, the embedded backend when both are empty.</summary>
+    public string? BackendAddress { get; init; }
 }
 
 /// <summary>
@@ -43,6 +45,7 @@ public sealed class GameSession : IDisposable
 
     public World World { get; }
     public GameOptions Options { get; }
+    public Online.GameBackend? Backend { get; private set; }
     public string DataDirectory => Options.DataDirectory;
     public IReadOnlyList<SoundClip> Sounds { get; private set; } = Array.Empty<SoundClip>();
     private readonly Dictionary<string, Engine.Audio.AudioClip> _clips = new(StringComparer.Ordinal);
@@ -71,6 +74,7 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(world, options, owned);
         try
         {
+            session.Backend = Online.GameBackend.Open(options.DataDirectory, options.BackendAddress ?? GameSettings.Current.Backend);
             session.Prepare();
             world.Scenes.Boot(options.FirstScene);
             return session;
@@ -143,6 +147,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Backend?.Dispose();
         _ownedStore?.Dispose();
     }
 }

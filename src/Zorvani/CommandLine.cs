@@ -24,6 +24,10 @@ public static class CommandLine
           --headless            run the game without a window
           --screenshot FILE     with --quit-after: write a PNG of the window to FILE at that moment
           --quit-after SECONDS  end the run after this many seconds of game time
+          --fps N               cap the frame rate at N per second (0: no cap; default:
+                                the display's refresh rate, or the maxFramesPerSecond setting)
+          --backend URL         play against the backend server at URL (http or https)
+                                instead of the backend inside the game
           --help                show this text
 
         Keys in the window: F11 full screen, F12 screenshot into the data directory.
@@ -32,8 +36,9 @@ public static class CommandLine
     /// <param name="environment">Reads an environment variable (XDG_DATA_HOME, HOME); a test passes its own.</param>
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
-        string? dataDir = null, screenshot = null, renderCheck = null;
+        string? dataDir = null, screenshot = null, renderCheck = null, backend = null;
         double? quitAfter = null;
+        int? fps = null;
         bool headless = false;
 
         for (int i = 0; i < args.Count; i++)
@@ -57,13 +62,24 @@ public static class CommandLine
                     if (hasInline) return Misuse($"--headless takes no value");
                     headless = true;
                     break;
-                case "--data-dir" or "--screenshot" or "--quit-after" or "--render-check":
+                case "--fps":
+                    if (!TakeValue(args, ref i, hasInline, inlineValue, out var fpsText)) return Misuse("--fps needs a value");
+                    if (!int.TryParse(fpsText, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || cap > 1000)
+                        return Misuse($"--fps needs a whole number of frames per second from 0 (no cap) to 1000, not '{fpsText}'");
+                    fps = cap;
+                    break;
+                case "--data-dir" or "--screenshot" or "--quit-after" or "--render-check" or "--backend":
                     if (!TakeValue(args, ref i, hasInline, inlineValue, out var value)) return Misuse($"{name} needs a value");
                     switch (name)
                     {
                         case "--data-dir": dataDir = value; break;
                         case "--screenshot": screenshot = value; break;
                         case "--render-check": renderCheck = value; break;
+                        case "--backend":
+                            if (!Uri.TryCreate(value, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+                                return Misuse($"--backend needs an http or https address, not '{value}'");
+                            backend = value;
+                            break;
                         default:
                             if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || seconds < 0 || !double.IsFinite(seconds))
                                 return Misuse($"--quit-after needs a number of seconds (0 or more), not '{value}'");
@@ -85,7 +101,7 @@ public static class CommandLine
         dataDir ??= DefaultDataDirectory(environment);
         if (PrepareDataDirectory(dataDir) is { } problem) return CommandLineResult.Exit(1, problem);
         return CommandLineResult.Run(new LaunchOptions(Path.GetFullPath(dataDir), headless,
-            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter));
+            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, MaxFramesPerSecond: fps));
     }
 
     /// <summary>$XDG_DATA_HOME/zorvani when that is an absolute path (the XDG rule), else ~/.local/share/zorvani.</summary>

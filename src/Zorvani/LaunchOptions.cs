@@ -6,7 +6,9 @@ public sealed record LaunchOptions(
     bool Headless = false,
     string? ScreenshotFile = null,
     double? QuitAfterSeconds = null,
-    string? RenderCheckFile = null)
+    string? RenderCheckFile = null,
+    string? BackendAddress = null,
+    int? MaxFramesPerSecond = null)
 {
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
 }

@@ -14,7 +14,12 @@ using var stop = StopSignals.Listen();
 GameSession? session = null;
 try
 {
-    return GameRunner.Run(options, stop.Token, world => session = GameSession.Start(world, new GameOptions(options.DataDirectory)));
+    StartUpMarks? marks = null;
+    return GameRunner.Run(options, stop.Token, world =>
+    {
+        marks = new StartUpMarks(world);
+        session = GameSession.Start(world, new GameOptions(options.DataDirectory) { BackendAddress = options.BackendAddress });
+    }, frames => marks?.AfterFrame(frames));
 }
 finally
 {

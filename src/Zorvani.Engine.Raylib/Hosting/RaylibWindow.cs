@@ -15,7 +15,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Null, with a line in the log, when no window can be opened (no display).</summary>
     public static RaylibWindow? Open(int width, int height, string title, bool vsync = true, bool msaa = true)
     {
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        using var probe = DisplayProbe.Connect(out var reason);
+        if (probe == null)
         {
             Log.Error($"cannot open a window: {reason}; --headless runs the game without one");
             return null;

@@ -33,7 +33,7 @@ public sealed partial class TimerBehaviour
     /// <summary>
     /// The remaining seconds of a timer that was counting when the game stopped: its duration
     /// less the time since it started. A start in the future (the clock was set back) leaves
-    /// nothing; without a readable start the saved remainder stands.
+    /// nothing; without a readable start the saved remainder stands, never above the duration.
     /// </summary>
     private double RestoredRemaining(float saved, float duration)
     {
@@ -42,10 +42,10 @@ public sealed partial class TimerBehaviour
         else
         {
             string started = PlayerData.LoadTimeSec();
-            if (started == "0" || !Helper.TryGetLocalElapsedSeconds(started, out elapsed)) return saved;
+            if (started == "0" || !Helper.TryGetLocalElapsedSeconds(started, out elapsed)) return RewardClock.Remaining(duration, duration - saved);
         }
         _time = elapsed;
-        return elapsed < 0 ? 0 : duration - elapsed;
+        return elapsed < 0 ? 0 : RewardClock.Remaining(duration, elapsed);
     }
 
     /// <summary>

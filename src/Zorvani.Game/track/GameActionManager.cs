@@ -65,12 +65,16 @@ public sealed class GameActionManager : Singleton<GameActionManager>
         this.PostActionEvent(ActionEnums.ActionID.RefreshUIEquipments, "multi_reward_coins");
     }
 
-    /// <summary>Seconds of multiplier left, from the stored grant time; never negative.</summary>
+    /// <summary>
+    /// Seconds of multiplier left, from the stored grant time: never negative and never more
+    /// than the time granted. A grant time ahead of the clock (set back) counts from now.
+    /// </summary>
     public static double RemainingMultiRewardSeconds()
     {
         if (PlayerData.TotalTimeMultiRewardCoins <= 0) return 0;
-        if (!Helper.TryGetElapsedSeconds(PlayerData._LastTimeMultiRewardCoins, out double elapsed)) return 0;
-        return Math.Max(0, PlayerData.TotalTimeMultiRewardCoins - elapsed);
+        if (RewardClock.PullBackUtc(ref PlayerData._LastTimeMultiRewardCoins)) PlayerData.SaveLastTimeMultiRewardCoins();
+        double granted = Math.Min(PlayerData.TotalTimeMultiRewardCoins, GameConfig.MaxTimeMultiRewardCoins);
+        return RewardClock.RemainingSinceUtc(PlayerData._LastTimeMultiRewardCoins, granted);
     }
 
     // ---- Flying rewards ----

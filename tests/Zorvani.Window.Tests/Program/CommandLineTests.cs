@@ -1,3 +1,5 @@
+using Zorvani.Engine.Raylib.Hosting;
+
 namespace Zorvani.Window.Tests.Program;
 
 public sealed class CommandLineTests : IDisposable
@@ -26,6 +28,11 @@ public sealed class CommandLineTests : IDisposable
         { "--quit-after -1", 2, "--quit-after needs a number of seconds" },
         { "--quit-after NaN", 2, "--quit-after needs a number of seconds" },
         { "--headless=yes", 2, "--headless takes no value" },
+        { "--fps", 2, "--fps needs a value" },
+        { "--fps fast", 2, "--fps needs a whole number of frames per second" },
+        { "--fps=-30", 2, "--fps needs a whole number of frames per second" },
+        { "--fps 2.5", 2, "--fps needs a whole number of frames per second" },
+        { "--fps 5000", 2, "--fps needs a whole number of frames per second" },
         { "--headless --screenshot {root}/s.png --quit-after 1", 2, "cannot be combined with --headless" },
         { "--screenshot {root}/s.png", 2, "--screenshot needs --quit-after" },
         { "--data-dir {file}/sub", 1, "cannot use the data directory '{file}/sub'" },
@@ -73,6 +80,28 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(Directory.Exists(dataDir));
         Assert.Equal(Path.Combine(dataDir, "screenshots"), options.ScreenshotDirectory);
     }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--fps 0", 0)]
+    [InlineData("--fps=144", 144)]
+    [InlineData("--headless --fps 30", 30)]
+    public void The_frame_rate_cap_comes_from_fps_or_is_left_to_the_settings(string line, int? expected)
+    {
+        var result = CommandLine.Parse([.. Split(line, ""), "--data-dir", Path.Combine(_root, "data")], Env);
+
+        Assert.Equal(expected, Assert.IsType<LaunchOptions>(result.Options).MaxFramesPerSecond);
+    }
+
+    [Theory]
+    [InlineData(null, 60, 60)]
+    [InlineData(null, 144, 144)]
+    [InlineData(null, 0, FrameCap.FallbackRefresh)] // a virtual display that reports no rate
+    [InlineData(0, 60, 0)] // no cap at all
+    [InlineData(30, 144, 30)]
+    [InlineData(-5, 60, 0)]
+    public void The_window_caps_at_the_display_refresh_unless_told_otherwise(int? asked, int displayRefresh, int expected) =>
+        Assert.Equal(expected, FrameCap.Resolve(asked, displayRefresh));
 
     [Theory]
     [InlineData(null, "{home}/.local/share/zorvani")]

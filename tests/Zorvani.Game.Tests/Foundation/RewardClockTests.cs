@@ -1,0 +1,149 @@
+using Zorvani.Engine.Storage;
+using Zorvani.Engine.Timing;
+using Zorvani.Game.Board;
+using Zorvani.Game.State;
+using Zorvani.Game.Tests.Board;
+using Zorvani.Game.Tests.Support;
+using Zorvani.Game.Track;
+
+namespace Zorvani.Game.Tests.Foundation;
+
+public class RewardClockTests
+{
+    private static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+
+    [Theory]
+    [InlineData(120, 0, 120)]
+    [InlineData(120, 50, 70)]
+    [InlineData(120, 500, 0)]
+    [InlineData(120, -2_592_000, 120)] // the clock set back 30 days
+    [InlineData(120, double.NegativeInfinity, 120)]
+    [InlineData(120, double.PositiveInfinity, 0)]
+    [InlineData(120, double.NaN, 120)]
+    [InlineData(0, -50, 0)]
+    [InlineData(-5, 0, 0)]
+    [InlineData(double.NaN, 0, 0)]
+    public void Remaining_time_stays_between_nothing_and_the_full_duration(double duration, double elapsed, double expected) =>
+        Assert.Equal(expected, RewardClock.Remaining(duration, elapsed));
+
+    [Theory]
+    [InlineData(100, 3600, 100)]
+    [InlineData(-2_592_000, 3600, 0)]
+    [InlineData(2_592_000, 3600, 3600)]
+    [InlineData(double.NaN, 3600, 0)]
+    [InlineData(50, double.NaN, 0)]
+    public void Elapsed_time_counts_between_nothing_and_its_cap(double elapsed, double max, double expected) =>
+        Assert.Equal(expected, RewardClock.Counted(elapsed, max));
+
+    [Fact]
+    public void A_stamp_ahead_of_the_clock_is_pulled_back_to_now_and_a_past_one_is_kept()
+    {
+        var previous = WallClock.Current;
+        var clock = new ManualWallClock(Noon);
+        WallClock.Current = clock;
+        try
+        {
+            string past = Helper.GetUtcTimeString();
+            clock.Advance(TimeSpan.FromDays(30));
+            string ahead = Helper.GetUtcTimeString();
+            clock.Advance(TimeSpan.FromDays(-30));
+
+            Assert.False(RewardClock.PullBackUtc(ref past));
+            Assert.True(RewardClock.PullBackUtc(ref ahead));
+            Assert.Equal(Helper.GetUtcTimeString(), ahead);
+            string unreadable = "not a time";
+            Assert.False(RewardClock.PullBackUtc(ref unreadable));
+            Assert.Equal("not a time", unreadable);
+        }
+        finally
+        {
+            WallClock.Current = previous;
+        }
+    }
+
+    public static TheoryData<int> ClockJumps => new() { -30, 30 };
+
+    [Theory]
+    [MemberData(nameof(ClockJumps))]
+    public void The_reward_multiplier_never_runs_longer_than_granted_when_the_clock_jumps(int days)
+    {
+        var store = new InMemoryPreferenceStore();
+        var clock = new ManualWallClock(Noon);
+        try
+        {
+            using (var game = new GameFixture(store: store, clock: clock))
+            {
+                GameActionManager.Instance!.SetMultiRewardCoins(120);
+                game.Run(10);
+                clock.Advance(TimeSpan.FromDays(days));
+                Assert.InRange(GameActionManager.RemainingMultiRewardSeconds(), 0, 120);
+                game.Run(125);
+                Assert.Equal(0, GameActionManager.RemainingMultiRewardSeconds());
+                Assert.Equal(0f, Contains.MultiRewardCoins);
+            }
+
+            // The same jump between two runs: the grant time read back is the stored one.
+            using (var game = new GameFixture(store: store, clock: clock))
+            {
+                GameActionManager.Instance!.SetMultiRewardCoins(120);
+            }
+            clock.Advance(TimeSpan.FromDays(days));
+            using (var again = new GameFixture(store: store, clock: clock))
+            {
+                Assert.InRange(GameActionManager.RemainingMultiRewardSeconds(), 0, 120);
+                again.Run(125);
+                Assert.Equal(0, GameActionManager.RemainingMultiRewardSeconds());
+                Assert.Equal(0f, Contains.MultiRewardCoins);
+            }
+        }
+        finally
+        {
+            Contains.MultiRewardCoins = 0;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ClockJumps))]
+    public void A_slot_timer_restarted_after_a_clock_jump_never_has_more_than_its_duration_left(int days)
+    {
+        var store = new InMemoryPreferenceStore();
+        var clock = new ManualWallClock(Noon, TimeSpan.FromHours(1));
+        (int Column, int Row) cell;
+        using (var game = new GameFixture(store: store, clock: clock))
+        {
+            game.LevelUpTo(11);
+            var timer = game.PayClaim(11);
+            cell = (timer.GetIndexX(), timer.GetIndexY());
+            game.Run(60);
+        }
+        clock.Advance(TimeSpan.FromDays(days));
+        using var again = new GameFixture(store: store, clock: clock);
+        // Both ways the slot is done: a start that lies ahead finishes, and 30 days outlast any timer.
+        Assert.False(again.At(cell.Column, cell.Row) is TimerBehaviour { currentTime: > 0 });
+        foreach (var timer in again.World.FindObjectsOfType<TimerBehaviour>())
+            Assert.InRange(timer.currentTime, 0, timer.Duration);
+    }
+
+    [Fact]
+    public void A_saved_remainder_larger_than_the_duration_is_cut_to_the_duration()
+    {
+        var store = new InMemoryPreferenceStore();
+        var clock = new ManualWallClock(Noon, TimeSpan.FromHours(1));
+        (int Column, int Row) cell;
+        using (var game = new GameFixture(store: store, clock: clock))
+        {
+            game.LevelUpTo(11);
+            var timer = game.PayClaim(11);
+            cell = (timer.GetIndexX(), timer.GetIndexY());
+            game.Run(5);
+        }
+        // A save from before the per-slot start stamps, with a damaged remainder and no readable start.
+        SaveStore.Use(store);
+        MyPlayerPrefs.SetString(TimerBehaviour.StartKey(11), "");
+        PlayerData.SaveTimeSec("0");
+        PlayerData.SaveTimerValue(11, 1e9f);
+        using var again = new GameFixture(store: store, clock: clock);
+        var restored = Assert.IsType<TimerBehaviour>(again.At(cell.Column, cell.Row));
+        Assert.InRange(restored.currentTime, 0, restored.Duration);
+    }
+}
