@@ -10,5 +10,8 @@ public sealed record LaunchOptions(
     string? BackendAddress = null,
     int? MaxFramesPerSecond = null)
 {
+    /// <summary>Print every log line, not only warnings, errors and the main events.</summary>
+    public bool Verbose { get; init; }
+
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
 }

@@ -59,7 +59,7 @@ public sealed class RaylibWindowHost
         {
             var watch = Stopwatch.StartNew();
             fonts = FontSet.Load(_options.Codepoints);
-            Log.Info($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
+            Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
             renderer = new RaylibRenderer(fonts);
             return Loop(renderer);
         }

@@ -51,6 +51,7 @@ public static class DevScene
         LevelScreensSetup.Add(world);
         ScreenButtonsSetup.Add(world, data, session);
         HudExtrasSetup.Add(world);
+        DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
     }
 
