@@ -50,6 +50,7 @@ public static class DevScene
         ShopSetup.Add(world, data);
         SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
+        ScreenButtonsSetup.Add(world, data, session);
         HudExtrasSetup.Add(world);
         DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
