@@ -1,0 +1,108 @@
+using Zorvani.Game.Rewards;
+
+namespace Zorvani.Autoplay.Player;
+
+/// <summary>
+/// Sits through a sponsor break the player asked for: waits for the countdown, then taps its
+/// button to collect. Any other screen's buttons lie under the break and would not answer.
+/// </summary>
+public sealed class WatchSponsorBreak : IPlayerAction
+{
+    public string Name => "sponsor-break";
+
+    public bool OnBoard => false;
+
+    public PlayerMove? Propose(BoardView view)
+    {
+        var close = view.Buttons.FirstOrDefault(b => b.Name == "Close" && b.OnScreenInFront);
+        if (close == null) return null;
+        var texts = close.Texts;
+        bool finished = texts.Any(t => t is "Collect" or "Reward earned!" or "Thanks for watching!");
+        // While it counts down the player only looks at it: a tap on the card changes nothing.
+        var at = finished ? close.Position : close.Position + new System.Numerics.Vector3(0f, 3f, 0f);
+        return new PlayerMove(Name, MoveKind.Screen, new TapGesture(at));
+    }
+}
+
+/// <summary>Back after time away: doubles the offline earnings with a break, then closes the panel to be paid.</summary>
+public sealed class CollectOffline : IPlayerAction
+{
+    public string Name => "offline";
+
+    public bool OnBoard => false;
+
+    public PlayerMove? Propose(BoardView view)
+    {
+        if (OfflineManager.Instance is not { IsOpen: true }) return null;
+        var buttons = view.DialogButtons.ToList();
+        var doubling = buttons.FirstOrDefault(b => b.Name == "double" && b.Live);
+        var close = buttons.FirstOrDefault(b => b.Name == "close");
+        var tap = doubling ?? close;
+        return tap == null ? null : new PlayerMove(Name, MoveKind.Screen, new TapGesture(tap.Position));
+    }
+}
+
+/// <summary>Taps the drone's parcel when it flies by, and claims its bonus with a break.</summary>
+public sealed class CatchDrone : IPlayerAction
+{
+    private double _claimedAt = double.NegativeInfinity;
+
+    public string Name => "drone";
+
+    public bool OnBoard => false;
+
+    public PlayerMove? Propose(BoardView view)
+    {
+        var bonus = BonusManager.Instance;
+        if (bonus == null) return null;
+        if (bonus._isEnable)
+        {
+            // One tap on the claim button; the break that follows pays and closes the panel.
+            var claim = view.DialogButtons.FirstOrDefault(b => b.Name == "claim" && b.Live);
+            if (claim == null || view.Time - _claimedAt < 8) return null;
+            _claimedAt = view.Time;
+            return new PlayerMove(Name, MoveKind.Screen, new TapGesture(claim.Position));
+        }
+        if (!view.Settled || view.DialogOpen || !bonus._isEnableBonusReward || bonus._TransformBonus == null) return null;
+        // The parcel is on the screen where the drone carries it.
+        return new PlayerMove(Name, MoveKind.Screen, new TapGesture(bonus._TransformBonus.Transform.Position));
+    }
+}
+
+/// <summary>Every few minutes opens the lucky wheel, spins while a free turn is held, collects the reward and closes it.</summary>
+public sealed class SpinWheel : IPlayerAction
+{
+    private double _lastVisit = double.NegativeInfinity;
+
+    public double VisitEverySeconds { get; init; } = 300;
+
+    public string Name => "wheel";
+
+    public bool OnBoard => false;
+
+    public PlayerMove? Propose(BoardView view)
+    {
+        var wheel = WheelLuckyManager.Instance;
+        if (wheel == null) return null;
+        if (wheel._isEnable)
+        {
+            var buttons = view.DialogButtons.ToList();
+            if (wheel.isReadyToGetReward)
+            {
+                var collect = buttons.FirstOrDefault(b => b.Name == "backdrop" && b.Texts.Count == 0) ?? buttons.FirstOrDefault(b => b.Name == "backdrop");
+                return collect == null ? null : new PlayerMove(Name, MoveKind.Screen, new TapGesture(collect.Position));
+            }
+            if (wheel._isBusy) return null;
+            var turns = buttons.FirstOrDefault(b => b.Name == "spin-video");
+            bool held = wheel._UiWheelLucky?._TextNumberSpin?.Text is { } text && !text.StartsWith("0/", StringComparison.Ordinal);
+            if (turns != null && held) return new PlayerMove(Name, MoveKind.Screen, new TapGesture(turns.Position));
+            var close = buttons.FirstOrDefault(b => b.Name == "close");
+            return close == null ? null : new PlayerMove(Name, MoveKind.Dismiss, new TapGesture(close.Position));
+        }
+        if (!view.Settled || view.DialogOpen || view.Time - _lastVisit < VisitEverySeconds) return null;
+        var open = view.Buttons.FirstOrDefault(b => b.Name == "lucky-wheel" && b.Live);
+        if (open == null) return null;
+        _lastVisit = view.Time;
+        return new PlayerMove(Name, MoveKind.Screen, new TapGesture(open.Position));
+    }
+}
