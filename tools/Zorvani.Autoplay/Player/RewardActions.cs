@@ -27,15 +27,23 @@ public sealed class WatchSponsorBreak : IPlayerAction
 /// <summary>Back after time away: doubles the offline earnings with a break, then closes the panel to be paid.</summary>
 public sealed class CollectOffline : IPlayerAction
 {
+    private bool _asked;
+
     public string Name => "offline";
 
     public bool OnBoard => false;
 
     public PlayerMove? Propose(BoardView view)
     {
-        if (OfflineManager.Instance is not { IsOpen: true }) return null;
+        if (OfflineManager.Instance is not { IsOpen: true })
+        {
+            _asked = false;
+            return null;
+        }
         var buttons = view.DialogButtons.ToList();
-        var doubling = buttons.FirstOrDefault(b => b.Name == "double" && b.Live);
+        // One try at the doubling: with no video to be had the player takes the amount as it is.
+        var doubling = _asked ? null : buttons.FirstOrDefault(b => b.Name == "double" && b.Live);
+        if (doubling != null) _asked = true;
         var close = buttons.FirstOrDefault(b => b.Name == "close");
         var tap = doubling ?? close;
         return tap == null ? null : new PlayerMove(Name, MoveKind.Screen, new TapGesture(tap.Position));
@@ -45,7 +53,7 @@ public sealed class CollectOffline : IPlayerAction
 /// <summary>Taps the drone's parcel when it flies by, and claims its bonus with a break.</summary>
 public sealed class CatchDrone : IPlayerAction
 {
-    private double _claimedAt = double.NegativeInfinity;
+    private double _claimedAt = double.NegativeInfinity, _openedAt = double.NegativeInfinity, _resumeAt = double.NegativeInfinity;
 
     public string Name => "drone";
 
@@ -58,12 +66,18 @@ public sealed class CatchDrone : IPlayerAction
         if (bonus._isEnable)
         {
             // One tap on the claim button; the break that follows pays and closes the panel.
-            var claim = view.DialogButtons.FirstOrDefault(b => b.Name == "claim" && b.Live);
-            if (claim == null || view.Time - _claimedAt < 8) return null;
-            _claimedAt = view.Time;
-            return new PlayerMove(Name, MoveKind.Screen, new TapGesture(claim.Position));
+            if (view.Time - _claimedAt < 8) return null;
+            // Claimed once and still open: no video came, so the player closes it and lets the drone fly a while.
+            var button = _claimedAt > _openedAt
+                ? view.DialogButtons.FirstOrDefault(b => b.Name == "close")
+                : view.DialogButtons.FirstOrDefault(b => b.Name == "claim" && b.Live);
+            if (button == null) return null;
+            if (button.Name == "close") _resumeAt = view.Time + 60;
+            else _claimedAt = view.Time;
+            return new PlayerMove(Name, MoveKind.Screen, new TapGesture(button.Position));
         }
-        if (!view.Settled || view.DialogOpen || !bonus._isEnableBonusReward || bonus._TransformBonus == null) return null;
+        if (!view.Settled || view.DialogOpen || !bonus._isEnableBonusReward || bonus._TransformBonus == null || view.Time < _resumeAt) return null;
+        _openedAt = view.Time;
         // The parcel is on the screen where the drone carries it.
         return new PlayerMove(Name, MoveKind.Screen, new TapGesture(bonus._TransformBonus.Transform.Position));
     }
@@ -72,7 +86,8 @@ public sealed class CatchDrone : IPlayerAction
 /// <summary>Every few minutes opens the lucky wheel, spins while a free turn is held, collects the reward and closes it.</summary>
 public sealed class SpinWheel : IPlayerAction
 {
-    private double _lastVisit = double.NegativeInfinity;
+    private double _lastVisit = double.NegativeInfinity, _askedAt = double.NegativeInfinity;
+    private int _heldWhenAsked;
 
     public double VisitEverySeconds { get; init; } = 300;
 
@@ -93,16 +108,31 @@ public sealed class SpinWheel : IPlayerAction
                 return collect == null ? null : new PlayerMove(Name, MoveKind.Screen, new TapGesture(collect.Position));
             }
             if (wheel._isBusy) return null;
-            var turns = buttons.FirstOrDefault(b => b.Name == "spin-video");
-            bool held = wheel._UiWheelLucky?._TextNumberSpin?.Text is { } text && !text.StartsWith("0/", StringComparison.Ordinal);
-            if (turns != null && held) return new PlayerMove(Name, MoveKind.Screen, new TapGesture(turns.Position));
-            var close = buttons.FirstOrDefault(b => b.Name == "close");
-            return close == null ? null : new PlayerMove(Name, MoveKind.Dismiss, new TapGesture(close.Position));
+            var spin = buttons.FirstOrDefault(b => b.Name == "spin-video");
+            // The panel shows the turns held as "n/3".
+            var shown = wheel._UiWheelLucky?._TextNumberSpin?.Text ?? "0/3";
+            int held = int.TryParse(shown.Split('/')[0], out int n) ? n : 0;
+            if (spin != null && held > 0)
+            {
+                bool askedThisVisit = _askedAt > _lastVisit && held == _heldWhenAsked;
+                // A spin asked for that has not begun: the break is on its way, or no video came and the player leaves.
+                if (askedThisVisit) return view.Time - _askedAt < 8 ? null : Close(buttons);
+                _askedAt = view.Time;
+                _heldWhenAsked = held;
+                return new PlayerMove(Name, MoveKind.Screen, new TapGesture(spin.Position));
+            }
+            return Close(buttons);
         }
         if (!view.Settled || view.DialogOpen || view.Time - _lastVisit < VisitEverySeconds) return null;
         var open = view.Buttons.FirstOrDefault(b => b.Name == "lucky-wheel" && b.Live);
         if (open == null) return null;
         _lastVisit = view.Time;
         return new PlayerMove(Name, MoveKind.Screen, new TapGesture(open.Position));
+    }
+
+    private PlayerMove? Close(List<ScreenButton> buttons)
+    {
+        var close = buttons.FirstOrDefault(b => b.Name == "close");
+        return close == null ? null : new PlayerMove(Name, MoveKind.Dismiss, new TapGesture(close.Position));
     }
 }
