@@ -157,7 +157,7 @@ public sealed partial class GameManager
                 _nodeComponentInDrag = null;
                 return;
             }
-            this.PlayAudioSound(AudioEnums.SoundId.Backward, false);
+            // Not sent: the car goes home below, with its one Backward sound.
         }
         else if (node is BasePlaneComponent sold && IsSetItemForTrash(drop) && _isInteractGame)
         {
@@ -167,6 +167,9 @@ public sealed partial class GameManager
             _nodeComponentInDrag = null;
             return;
         }
+        // A car dropped on a full track goes home, and the player is told why.
+        if (node is BasePlaneComponent && IsOverTrack(drop) && _numberBaseActive >= _maxBaseActive && _isInteractGame)
+            ApplicationManager.Instance?.AlertNoMoreCar();
         ReturnToCell(node);
     }
 
