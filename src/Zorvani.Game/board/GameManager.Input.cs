@@ -34,6 +34,7 @@ public sealed partial class GameManager
 
     protected override void LateUpdate()
     {
+        UpdateSalePreview();
         if (!_IsRenderDrag || !_IsReady || _nodeComponentInDrag == null) return;
         _IsRenderDrag = false;
         var p = _dragPosition - _offsetPosition;
@@ -241,11 +242,8 @@ public sealed partial class GameManager
 
     private void Trash(BasePlaneComponent car)
     {
-        var data = car.ItemNodeData!;
-        double value = (double)(data.PerCircleTime * data.ProfitPerSec * 0.5f);
-        int unit = data.ProfitPerSecUnit;
+        var (value, unit) = SaleValue(car.ItemNodeData!);
         var earning = EarningManager.Instance;
-        earning?.GetRealEarning(ref value, ref unit);
         ShakeCoins();
         FxExploseGold();
         FxDisplayGold(TrashBtn?.Transform.Position ?? _trashCentre, ApplicationManager.Instance?.AppendFromUnit(value, unit) ?? "");
