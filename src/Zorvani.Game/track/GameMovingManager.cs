@@ -35,6 +35,7 @@ public sealed class GameMovingManager : Singleton<GameMovingManager>
     private Action<object?>? _onSpeedUp;
 
     public int RunnerCount => _IMovingObject.Count;
+    public IReadOnlyList<IMoving> Runners => _IMovingObject;
     public IReadOnlyList<PathTween> PathTweens => _TweenObject;
 
     private DataQuest Quests => _dataQuest ?? GameAssets.Data.DataQuest;

@@ -86,3 +86,35 @@ public class TrackDropFaultsTests
         Assert.Equal(1f, icon.LocalScale.X, 3);
     }
 }
+
+public class TrackLanesTests
+{
+    [Fact]
+    public void A_fast_car_passing_a_slow_one_keeps_apart_in_a_lane_and_a_lone_car_runs_in_the_middle()
+    {
+        using var game = HudGame.Start();
+        game.PlaceCar(1, 0, 0);
+        game.PlaceCar(30, 1, 0);
+        game.Host.DragWorld(game.CellPosition(0, 0), game.TrackDropPoint);
+        game.Run(0.3);
+        var track = GameMovingManager.Instance!;
+        var first = track.Runners[0].GetTransform();
+        var path = track.PathTweens[0];
+        // Alone, the car runs on the road's middle line.
+        float offRoad = Enumerable.Range(0, 4000).Min(i => Vector3.Distance(first.Position, path.Path.PointAt(i / 4000f)));
+        Assert.True(offRoad < 0.03f, $"a lone car is {offRoad:0.000} off the middle");
+
+        game.Host.DragWorld(game.CellPosition(1, 0), game.TrackDropPoint);
+        Assert.Equal(2, track.RunnerCount);
+        double end = game.World.Time.UnscaledTime + 20;
+        float closest = float.MaxValue;
+        while (game.World.Time.UnscaledTime < end)
+        {
+            game.Run(GameFixture.Frame);
+            var a = track.Runners[0].GetTransform().Position;
+            var b = track.Runners[1].GetTransform().Position;
+            closest = Math.Min(closest, Vector3.Distance(a, b));
+        }
+        Assert.True(closest >= 0.75f, $"the cars came within {closest:0.00} of each other");
+    }
+}
