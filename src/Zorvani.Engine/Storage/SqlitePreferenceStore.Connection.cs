@@ -69,9 +69,12 @@ public sealed partial class SqlitePreferenceStore
                 Execute(sqlite, "CREATE TABLE IF NOT EXISTS " + TableSql["CREATE TABLE ".Length..]);
                 var rows = ReadAll(sqlite);
                 var connection = new Connection(sqlite);
-                // A file opened read-only by SQLite (the disk refuses writes) must fail here, not at the first save.
-                Execute(sqlite, "BEGIN IMMEDIATE");
-                Execute(sqlite, "ROLLBACK");
+                // SQLite quietly opens a file it may not write read-only; that must show here, not at the first save.
+                if (SQLitePCL.raw.sqlite3_db_readonly(sqlite.Handle, "main") == 1)
+                {
+                    connection.Dispose();
+                    throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+                }
                 return (connection, rows);
             }
             catch
