@@ -62,8 +62,8 @@ public sealed partial class SqlitePreferenceStore
             try
             {
                 sqlite.Open();
-                var check = Scalar(sqlite, "PRAGMA quick_check");
-                if (!string.Equals(check, "ok", StringComparison.Ordinal)) throw new StoreDamageException("quick check: " + check);
+                var check = Scalar(sqlite, "PRAGMA integrity_check");
+                if (!string.Equals(check, "ok", StringComparison.Ordinal)) throw new StoreDamageException("integrity check: " + check);
                 Scalar(sqlite, "PRAGMA journal_mode=WAL");
                 Execute(sqlite, "PRAGMA synchronous=NORMAL");
                 Execute(sqlite, "CREATE TABLE IF NOT EXISTS " + TableSql["CREATE TABLE ".Length..]);
