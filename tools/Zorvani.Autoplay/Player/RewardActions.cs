@@ -62,8 +62,7 @@ public sealed class CatchDrone : IPlayerAction
     public PlayerMove? Propose(BoardView view)
     {
         var bonus = BonusManager.Instance;
-        if (bonus == null) return null;
-        if (bonus._isEnable)
+        if (bonus is { _isEnable: true } && view.DialogOpen)
         {
             // One tap on the claim button; the break that follows pays and closes the panel.
             if (view.Time - _claimedAt < 8) return null;
@@ -76,10 +75,9 @@ public sealed class CatchDrone : IPlayerAction
             else _claimedAt = view.Time;
             return new PlayerMove(Name, MoveKind.Screen, new TapGesture(button.Position));
         }
-        if (!view.Settled || view.DialogOpen || !bonus._isEnableBonusReward || bonus._TransformBonus == null || view.Time < _resumeAt) return null;
+        if (!view.Settled || view.DialogOpen || view.DroneParcel is not { } parcel || view.Time < _resumeAt) return null;
         _openedAt = view.Time;
-        // The parcel is on the screen where the drone carries it.
-        return new PlayerMove(Name, MoveKind.Screen, new TapGesture(bonus._TransformBonus.Transform.Position));
+        return new PlayerMove(Name, MoveKind.Screen, new TapGesture(parcel));
     }
 }
 
