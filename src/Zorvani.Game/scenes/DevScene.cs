@@ -49,6 +49,7 @@ public static class DevScene
         ShopSetup.Add(world, data);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
+        TutorialSetup.Add(world);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>
