@@ -23,6 +23,8 @@ public sealed record GameOptions(string DataDirectory)
     public string FirstScene { get; init; } = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneInit);
     /// <summary>A store to play on instead of the data directory's (tests).</summary>
     public IPreferenceStore? Store { get; init; }
+    /// <summary>The backend server's address; the settings' when null, the embedded backend when both are empty.</summary>
+    public string? BackendAddress { get; init; }
 }
 
 /// <summary>
@@ -43,6 +45,7 @@ public sealed class GameSession : IDisposable
 
     public World World { get; }
     public GameOptions Options { get; }
+    public Online.GameBackend? Backend { get; private set; }
     public string DataDirectory => Options.DataDirectory;
     public IReadOnlyList<SoundClip> Sounds { get; private set; } = Array.Empty<SoundClip>();
     private readonly Dictionary<string, Engine.Audio.AudioClip> _clips = new(StringComparer.Ordinal);
@@ -57,7 +60,7 @@ public sealed class GameSession : IDisposable
     /// <summary>True once every picture is drawn; the game scene's load waits for it.</summary>
     public bool ArtReady => _art == null || _art.IsCompleted;
 
-    public static readonly string[] SortingLayerOrder = { "Background", "Track", "Board", "TopObject", "UI", "Popup", "Overlay" };
+    public static readonly string[] SortingLayerOrder = { "Background", "Track", "Board", "TopObject", "UI", BoardPrefabs.EffectsLayer, "Popup", "Overlay" };
 
     /// <summary>Sets the game up on a world and opens its first scene.</summary>
     public static GameSession Start(World world, GameOptions options)
@@ -71,6 +74,7 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(world, options, owned);
         try
         {
+            session.Backend = Online.GameBackend.Open(options.DataDirectory, options.BackendAddress ?? GameSettings.Current.Backend);
             session.Prepare();
             world.Scenes.Boot(options.FirstScene);
             return session;
@@ -126,7 +130,7 @@ public sealed class GameSession : IDisposable
                 g._WidthLine, g._HeightLine, 84, map == 0 ? TrackStyle.Park : TrackStyle.CityNight);
             library.Add(ToPicture(map == 0 ? PictureNames.TrackMap1 : PictureNames.TrackMap2, track));
         }
-        Log.Info($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
+        Log.Debug($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
         return library;
     }
 
@@ -143,6 +147,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Backend?.Dispose();
         _ownedStore?.Dispose();
     }
 }

@@ -6,7 +6,12 @@ public sealed record LaunchOptions(
     bool Headless = false,
     string? ScreenshotFile = null,
     double? QuitAfterSeconds = null,
-    string? RenderCheckFile = null)
+    string? RenderCheckFile = null,
+    string? BackendAddress = null,
+    int? MaxFramesPerSecond = null)
 {
+    /// <summary>Print every log line, not only warnings, errors and the main events.</summary>
+    public bool Verbose { get; init; }
+
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
 }

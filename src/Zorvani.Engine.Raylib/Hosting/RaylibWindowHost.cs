@@ -22,6 +22,14 @@ public sealed class RaylibWindowHost
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.KpEnter, Key.Enter),
+    ];
+
+    // Keys that repeat while held, as editing keys do in every text box.
+    private static readonly (KeyboardKey Raylib, Key Key)[] RepeatingKeys =
+    [
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
 
     private readonly World _world;
@@ -42,14 +50,16 @@ public sealed class RaylibWindowHost
             _world.Shutdown();
             return 1;
         }
-        if (_options.MaxFramesPerSecond > 0) RL.SetTargetFPS(_options.MaxFramesPerSecond);
+        int cap = FrameCap.Resolve(_options.MaxFramesPerSecond, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
+        if (cap > 0) RL.SetTargetFPS(cap);
+        Log.Info(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
         FontSet? fonts = null;
         RaylibRenderer? renderer = null;
         try
         {
             var watch = Stopwatch.StartNew();
             fonts = FontSet.Load(_options.Codepoints);
-            Log.Info($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
+            Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
             renderer = new RaylibRenderer(fonts);
             return Loop(renderer);
         }
@@ -74,6 +84,7 @@ public sealed class RaylibWindowHost
         var clock = new RealClock();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
         string ended;
+        long frames = 0;
         while (true)
         {
             if (RL.WindowShouldClose()) { ended = "the window was closed"; break; }
@@ -113,6 +124,10 @@ public sealed class RaylibWindowHost
                 screenshotDue = false;
             }
             RL.EndDrawing();
+            frames++;
+            if (frames == 1) RunMarks.Write("first-frame", frames);
+            _options.AfterFrame?.Invoke(frames);
+            RunMarks.Tick(frames);
             if (last) { ended = $"{_options.QuitAfterSeconds} s had passed"; break; }
         }
 
@@ -141,6 +156,33 @@ public sealed class RaylibWindowHost
         if (wheel != 0f) input.AddWheel(wheel);
         foreach (var (raylibKey, key) in Keys)
             if (RL.IsKeyPressed(raylibKey)) input.PressKey(key);
+        foreach (var (raylibKey, key) in RepeatingKeys)
+            if (RL.IsKeyPressedRepeat(raylibKey)) input.PressKey(key);
+        ReadText(input);
+    }
+
+    private static void ReadText(InputState input)
+    {
+        // Characters come from the system's text input (keyboard layout, compose keys, input
+        // methods), so any script arrives as the player meant it, not as key codes.
+        for (int codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed()) input.TypeCodepoint(codepoint);
+        bool control = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl);
+        bool paste = (control && RL.IsKeyPressed(KeyboardKey.V)) ||
+                     ((RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift)) && RL.IsKeyPressed(KeyboardKey.Insert));
+        if (paste) input.Paste(ClipboardText());
+    }
+
+    private static unsafe string? ClipboardText()
+    {
+        sbyte* text = RL.GetClipboardText();
+        return text == null ? null : new string(text, 0, StrLen(text), System.Text.Encoding.UTF8);
+    }
+
+    private static unsafe int StrLen(sbyte* text)
+    {
+        int n = 0;
+        while (text[n] != 0) n++;
+        return n;
     }
 
     private void SaveKeyScreenshot()

@@ -72,6 +72,23 @@ public sealed class HeadlessHost
         Step();
     }
 
+    // Scripted keyboard, as the system's text input delivers it. Each takes effect in the next frame.
+    public void Type(string text) => World.Input.Type(text);
+    public void PressKey(Input.Key key) => World.Input.PressKey(key);
+    public void Paste(string text) => World.Input.Paste(text);
+
+    /// <summary>Types the text and steps one frame, then presses the key (if any) and steps again.</summary>
+    public void TypeAndStep(string text, Input.Key? thenKey = null)
+    {
+        Type(text);
+        Step();
+        if (thenKey is { } key)
+        {
+            PressKey(key);
+            Step();
+        }
+    }
+
     public void TapWorld(Vector3 world) => Tap(ToScreen(world));
 
     /// <summary>Press at one point, move in <paramref name="steps"/> frames to another, release.</summary>

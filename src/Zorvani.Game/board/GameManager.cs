@@ -105,8 +105,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         _isInteractGame = true;
     }
 
-    // The backend login belongs to the online profile; the desktop plays on its local defaults until then.
-    private static void StartBackendLogin() { }
+    private static void StartBackendLogin() => Online.BackendManager.Instance?.FirstConnectionCheck();
 
     public void EnableTouch() => _IsTouchReady = true;
 

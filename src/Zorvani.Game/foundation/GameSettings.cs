@@ -41,6 +41,14 @@ public sealed class GameSettings
     [JsonPropertyName("avatarBaseUrl")]
     public string AvatarBaseUrl { get; init; } = "";
 
+    /// <summary>The window's frame-rate ceiling: null for the display's refresh rate, 0 for none.</summary>
+    [JsonPropertyName("maxFramesPerSecond")]
+    public int? MaxFramesPerSecond { get; init; }
+
+    /// <summary>The backend server's address (http or https); empty for the backend inside the game.</summary>
+    [JsonPropertyName("backend")]
+    public string Backend { get; init; } = "";
+
     /// <summary>The sponsor-break stand-in for ads: availability, load delay, countdown, unit ids.</summary>
     [JsonPropertyName("ads")]
     public JsonElement? Ads { get; init; }

@@ -32,7 +32,7 @@ public static class DevScene
         Add<PoolManager>(world, managers);
         Add<ApplicationManager>(world, managers);
         Add<ApplicationLanguage>(world, managers);
-        Add<BackendManager>(world, managers);
+        OnlineSetup.Add(world, managers, session);
         Add<EarningManager>(world, managers);
         Add<GameActionManager>(world, managers);
         SoundSetup.Add(world, managers, session);
@@ -47,8 +47,11 @@ public static class DevScene
         HudSetup.Add(world, board);
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
+        SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
+        DroneSetup.Add(world, data);
+        OfflineSetup.Add(world, data);
         TutorialSetup.Add(world);
     }
 

@@ -39,6 +39,7 @@ internal static class LevelScreensSetup
         var leaderboard = FeatureButton(world, group, "leaderboard", new Vector2(-side, below), 1.6f, PictureNames.IconTrophy, () => UIGameManager.Instance?.OpenLeaderBoard());
         var gem = FeatureButton(world, group, "diamond-shop", new Vector2(side, top), 1.6f, PictureNames.IconDiamond, () => UIGameManager.Instance?.OpenDiamondsShop());
         var speedUp = FeatureButton(world, group, "speed-up", new Vector2(side, below), 1.6f, PictureNames.IconSpeedup, () => UIGameManager.Instance?.OpenSpeedUp());
+        SpeedUpSetup.AddHudWidget(world, speedUp);
         var coca = FeatureButton(world, group, "coca-exchange", new Vector2(-2.75f, bottom), 1.75f, PictureNames.IconCoca, () => UIGameManager.Instance?.OpenTradeCoca());
         // The shop brings its own HUD button; like the other features it waits for its level.
         var shop = world.FindObjectOfType<ShopManager>()?.HudShopButton?.GameObject;

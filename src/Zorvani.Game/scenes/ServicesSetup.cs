@@ -20,7 +20,7 @@ internal static class ServicesSetup
             IsAutoReloadAgain = settings.AutoReloadInterstitial,
         });
         world.CreateObject("RewardAdManager", parent).AddComponent(new RewardAdManager { _adInfos = settings.RewardAdInfos() });
-        world.CreateObject("ConnectionChecker", parent).AddComponent<ConnectionChecker>();
+        world.CreateObject("ConnectionChecker", parent).AddComponent(new ConnectionChecker { Probe = session.Backend?.Probe ?? LocalBackendProbe.Instance });
         world.CreateObject("UpdateManager", parent).AddComponent<UpdateManager>();
     }
 }

@@ -42,7 +42,7 @@ public sealed class GameMovingManager : Singleton<GameMovingManager>
     protected override void Start()
     {
         InitPath();
-        ApplySpeedUp(PlayerData.TotalTimeSpeedUp > 0);
+        ApplySpeedUp(SpeedUpManager.IsEnableSpeedUp());
     }
 
     protected override void OnSingletonDestroy() => StopListening();
@@ -159,6 +159,6 @@ public sealed class GameMovingManager : Singleton<GameMovingManager>
         if (PlayerData.Level < switchLevel) return;
         InitPath();
         ChangeRoadMap.Instance?.ChangDataRoadMap();
-        ApplySpeedUp(PlayerData.TotalTimeSpeedUp > 0);
+        ApplySpeedUp(SpeedUpManager.IsEnableSpeedUp());
     }
 }

@@ -4,11 +4,15 @@ using Zorvani.Game.Foundation;
 
 namespace Zorvani.Game.UI;
 
-/// <summary>The desktop's back button: Escape closes the dialog in front, as a phone's back key would.</summary>
+/// <summary>
+/// The desktop's back button: Escape closes the dialog in front, as a phone's back key would.
+/// While a text field has the keyboard, Escape belongs to the field (it leaves it first).
+/// </summary>
 public sealed class BackButton : Component
 {
     protected override void Update()
     {
+        if (World.Input.IsTypingText) return;
         if (World.Input.KeyPressed(Key.Escape)) ApplicationManager.Instance?.CloseFrontDialog();
     }
 }
