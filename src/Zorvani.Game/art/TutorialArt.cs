@@ -120,11 +120,12 @@ internal static class TutorialArt
     }, NineSlice.Uniform(48));
 
     /// <summary>The bubble's tail, pointing down and to the left from the body's lower edge.</summary>
-    public static Picture BubbleTail() => Plain(72, 64, UiPpu, c =>
+    public static Picture BubbleTail() => Plain(80, 72, UiPpu, c =>
     {
-        var tail = new Shape().MoveTo(14, 0).LineTo(58, 0).QuadTo(new Vector2(40, 30), new Vector2(8, 58)).QuadTo(new Vector2(24, 24), new Vector2(14, 0)).Close();
-        c.Fill(tail, Hex("#f1f4ff"));
-        c.Stroke(new Shape().MoveTo(58, 4).QuadTo(new Vector2(40, 30), new Vector2(8, 58)).QuadTo(new Vector2(24, 24), new Vector2(14, 4)), 4, Hex("#1d2440"));
+        // A wedge from the body's edge to a point below and to the left; its top hides the body's outline where they join.
+        var tail = new Shape().MoveTo(16, 0).LineTo(70, 0).QuadTo(new Vector2(46, 30), new Vector2(8, 66)).QuadTo(new Vector2(22, 34), new Vector2(16, 0)).Close();
+        c.Fill(tail, Vertical(0, 66, Color32.White, Hex("#f1f4ff")));
+        c.Stroke(new Shape().MoveTo(70, 6).QuadTo(new Vector2(46, 30), new Vector2(8, 66)).QuadTo(new Vector2(22, 34), new Vector2(16, 6)), 4, Hex("#1d2440"));
     });
 
     /// <summary>The soft edge of the spotlight: dim all round, clearing towards the middle.</summary>

@@ -39,8 +39,8 @@ internal static class TutorialSetup
         var dim = Ui.Image(world, maskGo.Transform, "dim", Vector2.Zero, new Vector2(40f, 40f), null, Layer, MaskOrder, Dim);
         var boardImage = Ui.Node(world, message.Transform, "board", Vector2.Zero);
         var (character, characterAnimator) = AddCharacter(world, boardImage.Transform);
-        var mainPoint = Ui.Node(world, message.Transform, "main-point", new Vector2(1.3f, -2.3f));
-        var shopPoint = Ui.Node(world, message.Transform, "shop-point", new Vector2(-1.3f, -2.3f));
+        var mainPoint = Ui.Node(world, message.Transform, "main-point", new Vector2(1.25f, -4.4f));
+        var shopPoint = Ui.Node(world, message.Transform, "shop-point", new Vector2(-0.5f, -4.4f));
         var (bubble, bubbleText) = AddBubble(world, boardImage.Transform, mainPoint.Transform.LocalPosition);
         message.SetActive(false);
 
@@ -104,7 +104,7 @@ internal static class TutorialSetup
 
     private static (GameObject Character, Animator Animator) AddCharacter(World world, Transform parent)
     {
-        var go = Ui.Node(world, parent, "character", new Vector2(0f, -6.6f));
+        var go = Ui.Node(world, parent, "character", new Vector2(-3.7f, -7.7f));
         var body = Ui.Node(world, go.Transform, "body", Vector2.Zero);
         var size = new Vector2(4.2f, 4.2f);
         var hello = Ui.Sprite(world, body.Transform, "hello", Vector2.Zero, PictureNames.TutorialCharacterHello, size, Layer, CharacterOrder);
@@ -122,13 +122,13 @@ internal static class TutorialSetup
     {
         var go = Ui.Node(world, parent, "bubble", new Vector2(at.X, at.Y));
         var body = Ui.Image(world, go.Transform, "body", Vector2.Zero, new Vector2(11.6f, 3f), PictureNames.TutorialBubble, Layer, BubbleOrder, sliced: true);
-        var tail = Ui.Sprite(world, go.Transform, "tail", Vector2.Zero, PictureNames.TutorialBubbleTail, new Vector2(1.3f, 1.15f), Layer, BubbleOrder + 1);
+        var tail = Ui.Sprite(world, go.Transform, "tail", Vector2.Zero, PictureNames.TutorialBubbleTail, new Vector2(1.5f, 1.35f), Layer, BubbleOrder + 1);
         var textGo = Ui.Node(world, go.Transform, "text", Vector2.Zero);
         var lines = Lines(world, textGo.Transform, 4, 0.62f, BubbleOrder + 2);
         var text = textGo.AddComponent(new BubbleText
         {
             lines = lines, lineWidth = 10.2f, fontSize = 0.62f, lineHeight = 0.8f, body = body, bodyWidth = 11.6f, padding = 0.6f,
-            tail = tail.Transform, tailX = -1.9f,
+            tail = tail.Transform, tailX = -3.9f,
         });
         go.SetActive(false);
         return (go, text);

@@ -63,7 +63,9 @@ public sealed class BubbleText : Component
         if (body != null) body.Size = new Vector2(bodyWidth, BodyHeight);
         if (tail != null)
         {
-            float edge = BodyHeight / 2f - 0.12f;
+            // The tail hangs from the body's edge, its top a little over the body's outline.
+            float half = (tail.GameObject.GetComponent<SpriteRenderer>()?.Size?.Y ?? 0f) / 2f;
+            float edge = BodyHeight / 2f - 0.1f + half;
             tail.LocalPosition = new Vector3(tailX, TailUp ? edge : -edge, 0f);
             tail.LocalScale = new Vector3(1f, TailUp ? -1f : 1f, 1f);
         }
