@@ -26,7 +26,7 @@ public sealed class GameFixture : IDisposable
     /// a test's own touches are the only ones that change the board.
     /// </param>
     public GameFixture(string? dataDirectory = null, IPreferenceStore? store = null, ManualWallClock? clock = null, int seed = 7,
-        bool tutorial = false)
+        string? backendAddress = null, bool tutorial = false)
     {
         _ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("zorvani-game-").FullName;
@@ -36,7 +36,7 @@ public sealed class GameFixture : IDisposable
         WallClock.Current = Clock;
         World = new World(seed);
         Host = new HeadlessHost(World, new ManualClock(Frame));
-        Session = GameSession.Start(World, new GameOptions(DataDirectory) { BuildArt = false, BuildSounds = false, Store = Store });
+        Session = GameSession.Start(World, new GameOptions(DataDirectory) { BuildArt = false, BuildSounds = false, Store = Store, BackendAddress = backendAddress });
         if (!tutorial) PlayerData.FirstTutorial();
         if (!Host.RunUntil(() => GameManager.Instance is { _IsReady: true } && World.Scenes.ActiveScene?.Name == "Scene-Dev", 10))
             throw new InvalidOperationException("the game scene did not open");
