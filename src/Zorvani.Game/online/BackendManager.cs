@@ -74,9 +74,21 @@ public sealed partial class BackendManager : Singleton<BackendManager>
         // The mode set just before the call says why this login happens; the answer acts on it.
         var reason = loadingConnection;
         loadingConnection = State.LoggedIn;
+        _loginsInFlight++;
         Send(client => client.LoginWithCustomId(new LoginWithCustomIdRequest(DeviceId, CreateAccount: true, GetPlayerProfile: true),
-            result => OnSuccess(result, reason), OnError));
+            result =>
+            {
+                _loginsInFlight--;
+                OnSuccess(result, reason);
+            },
+            error =>
+            {
+                _loginsInFlight--;
+                OnError(error);
+            }));
     }
+
+    private int _loginsInFlight;
 
     public void OnSuccess(LoginResult result) => OnSuccess(result, State.LoggedIn);
 
@@ -93,6 +105,13 @@ public sealed partial class BackendManager : Singleton<BackendManager>
     {
         Log.Warning(ErrorLine);
         Log.Warning(error.GenerateErrorReport());
+        // A session ends after a day (or when the server forgets it): log in again, as on the
+        // way back online, instead of failing every request until the game restarts.
+        if (error.Code == BackendErrorCodes.Unauthorized && _loginsInFlight == 0 && loadingConnection == State.LoggedIn && _userID != "")
+        {
+            loadingConnection = State.SecondConnection;
+            Login();
+        }
     }
 
     /// <summary>The score as the 32-bit statistic: truncated toward zero and clamped; not a number sends 0.</summary>
