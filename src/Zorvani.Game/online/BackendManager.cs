@@ -6,6 +6,7 @@ using Zorvani.Game.Foundation;
 using Zorvani.Game.Services.Device;
 using Zorvani.Game.State;
 using Zorvani.Game.UI;
+using Zorvani.Game.UI.Language;
 
 namespace Zorvani.Game.Online;
 
@@ -162,7 +163,7 @@ public sealed partial class BackendManager : Singleton<BackendManager>
         if (!BackendRules.TryNormaliseDisplayName(name, out var trimmed, out var problem))
         {
             Log.Info($"The name was not sent: {problem}");
-            this.ShowMessage(problem);
+            this.ShowMessage(NameProblemText(trimmed, problem));
             return false;
         }
         Send(client => client.UpdateDisplayName(new UpdateDisplayNameRequest(trimmed),
@@ -174,6 +175,16 @@ public sealed partial class BackendManager : Singleton<BackendManager>
                 if (error.Code == BackendErrorCodes.InvalidDisplayName) this.ShowMessage(error.ErrorMessage);
             }));
         return true;
+    }
+
+    /// <summary>The player's language's words for a refused name; the rule's own words when the texts are not loaded.</summary>
+    private static string NameProblemText(string trimmed, string problem)
+    {
+        int length = new StringInfo(trimmed).LengthInTextElements;
+        string text = length is < BackendRules.DisplayNameMinLength or > BackendRules.DisplayNameMaxLength
+            ? ApplicationLanguage.Text_settings_name_length
+            : ApplicationLanguage.Text_settings_name_characters;
+        return string.IsNullOrEmpty(text) ? problem : text;
     }
 
     public void SetAvatarUrl(string url) =>
