@@ -8,7 +8,7 @@ public sealed class AutoPlayer
 {
     public AutoPlayer(IEnumerable<IPlayerAction> actions) => Actions = actions.ToList();
 
-    /// <summary>Sponsor breaks and the timed rewards, the shop now and then, screens, then the board's own chores, the track, the coins, and the box button last.</summary>
+    /// <summary>Sponsor breaks and the timed rewards, the shop now and then, screens, what the tutorial shows, then the board's own chores, the track, the coins, and the box button last.</summary>
     public static AutoPlayer Default() => new(new IPlayerAction[]
     {
         new WatchSponsorBreak(),
@@ -17,6 +17,7 @@ public sealed class AutoPlayer
         new SpinWheel(),
         new BuyInShop(),
         new DismissDialog(),
+        new FollowTutorial(),
         new OpenBox(),
         new MergeBestPair(),
         new RecallForMerge(),

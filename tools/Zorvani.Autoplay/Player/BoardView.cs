@@ -101,7 +101,7 @@ public sealed class BoardView
             DialogOpen = ApplicationManager.Instance?._iDialog != null,
             _buttons = new Lazy<IReadOnlyList<ScreenButton>>(() => ShownButtons(board.World)),
             Time = board.World.Time.UnscaledTime,
-            DroneParcel = Zorvani.Game.Rewards.BonusManager.Instance is { _isEnableBonusReward: true, _TransformBonus: { ActiveInHierarchy: true } parcel } ? parcel.Transform.Position : null,
+            DroneParcel = Zorvani.Game.Rewards.BonusManager.Instance is { _isEnableBonusReward: true, _isReady: true, _TransformBonus: { ActiveInHierarchy: true } parcel } ? parcel.Transform.Position : null,
         };
     }
 
