@@ -50,9 +50,11 @@ public sealed class CollectOffline : IPlayerAction
     }
 }
 
-/// <summary>Taps the drone's parcel when it flies by, and claims its bonus with a break.</summary>
+/// <summary>Taps the drone's parcel now and then when it flies by (not every time: a player has a board to play), and claims its bonus with a break.</summary>
 public sealed class CatchDrone : IPlayerAction
 {
+    public double CatchEverySeconds { get; init; } = 180;
+
     private double _claimedAt = double.NegativeInfinity, _openedAt = double.NegativeInfinity, _resumeAt = double.NegativeInfinity;
 
     public string Name => "drone";
@@ -75,7 +77,7 @@ public sealed class CatchDrone : IPlayerAction
             else _claimedAt = view.Time;
             return new PlayerMove(Name, MoveKind.Screen, new TapGesture(button.Position));
         }
-        if (!view.Settled || view.DialogOpen || view.DroneParcel is not { } parcel || view.Time < _resumeAt) return null;
+        if (!view.Settled || view.DialogOpen || view.DroneParcel is not { } parcel || view.Time < _resumeAt || view.Time - _openedAt < CatchEverySeconds) return null;
         _openedAt = view.Time;
         return new PlayerMove(Name, MoveKind.Screen, new TapGesture(parcel));
     }
