@@ -48,6 +48,7 @@ public static class DevScene
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
         SpeedUpSetup.Add(world);
+        CocaSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
     }

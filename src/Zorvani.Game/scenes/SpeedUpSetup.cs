@@ -49,7 +49,7 @@ internal static class SpeedUpSetup
         var time = Ui.Text(world, p, "time", new Vector2(0f, -0.7f), 0.56f, "00:00", Layer, 26, Color.White);
         Ui.Text(world, p, "max", new Vector2(4.5f, -1.5f), 0.34f, Helper.ConvertToTime((int)GameConfig.MaxTimeSpeedUp), Layer, 24, Navy, TextAlign.Right, outline: false);
 
-        var addSeconds = Ui.Text(world, p, "add-seconds", new Vector2(0f, -2.75f), 0.52f, "", Layer, 24, Color.White, maxWidth: 10f);
+        var addSeconds = Ui.Text(world, p, "add-seconds", new Vector2(0f, -2.75f), 0.52f, "", Layer, 24, Navy, maxWidth: 10f, outline: false);
 
         // Gem button: three diamonds. Video button: one sponsor break a run.
         var gem = Ui.Button(world, p, "buy-gems", new Vector2(-2.6f, -4.1f), new Vector2(4.6f, 1.6f), PictureNames.UiButtonPrimary, view.BuySpeedUpDiamonds, Layer, 24, sliced: true);
@@ -81,9 +81,8 @@ internal static class SpeedUpSetup
         var icon = turboButton.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "icon")?.GameObject;
         var countdown = Ui.Node(world, turboButton.Transform, "countdown", Vector2.Zero);
         var c = countdown.Transform;
-        Ui.Image(world, c, "gauge", new Vector2(0f, 0.25f), new Vector2(0.85f, 0.85f), PictureNames.IconSpeedup, "UI", 33);
-        Ui.Text(world, c, "boost", new Vector2(0f, 0.25f), 0.34f, "x1.5", "UI", 35, Ui.Gold);
-        var time = Ui.Text(world, c, "time", new Vector2(0f, -0.43f), 0.42f, "00:00", "UI", 35, Color.White);
+        Ui.Text(world, c, "boost", new Vector2(0f, 0.28f), 0.52f, "x1.5", "UI", 35, Ui.Gold);
+        var time = Ui.Text(world, c, "time", new Vector2(0f, -0.34f), 0.4f, "00:00", "UI", 35, Color.White, maxWidth: 1.4f);
         countdown.SetActive(false);
         turboButton.AddComponent(new UISpeedUpHub { _TransformTimeProcess = countdown, _TransformSpeedUpIcon = icon, _TextProcessTimeOnHud = time });
     }
