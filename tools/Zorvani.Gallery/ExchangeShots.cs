@@ -11,6 +11,7 @@ internal static class ExchangeShots
         new("speed-up.png", "the speed-up dialog a moment after buying turbo with diamonds", SpeedUpDialog),
         new("turbo-hud.png", "the HUD's turbo button counting down while the cars race", TurboHud),
         new("coca.png", "the coca exchange with a pick of three the coins cover", CocaDialog),
+        new("diamond-shop.png", "the diamond shop's free item locked with its countdown after a sponsor break", DiamondShop),
         new("coca-typing.png", "the coca exchange's amount field while the player types more than the coins cover", CocaTyping, Extra: true),
     ];
 
@@ -29,6 +30,19 @@ internal static class ExchangeShots
         Tap(run, view._ButtonPlus!.Transform);
         Tap(run, view._ButtonPlus.Transform);
         run.Run(0.5);
+        run.Save(path);
+    }
+
+    private static void DiamondShop(ShotContext context, string path)
+    {
+        using var run = OpenMidGame(context);
+        // A free video was taken 38 s ago: the item waits, the countdown runs.
+        Zorvani.Game.State.PlayerData._LastTimeWatchAdsForFreeDiamonds = Zorvani.Game.Helper.GetUtcTimeString();
+        run.Run(38);
+        var button = FeatureButton(c => c.gem);
+        run.Run(0.1);
+        Tap(run, button.Transform);
+        run.Run(0.6);
         run.Save(path);
     }
 

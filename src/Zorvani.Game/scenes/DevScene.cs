@@ -49,6 +49,7 @@ public static class DevScene
         ShopSetup.Add(world, data);
         SpeedUpSetup.Add(world);
         CocaSetup.Add(world);
+        DiamondSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
     }
