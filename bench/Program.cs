@@ -8,14 +8,15 @@ var all = Assembly.GetExecutingAssembly().GetTypes()
     .OrderBy(b => b.Name, StringComparer.Ordinal)
     .ToList();
 
-if (args.Contains("--help") || args.Contains("-h"))
+var names = BenchOptions.Take(args);
+if (names.Contains("--help") || names.Contains("-h"))
 {
-    Console.WriteLine("usage: dotnet run -c Release --project bench -- [name ...]");
+    Console.WriteLine("usage: dotnet run -c Release --project bench -- [--rounds N] [--minutes M] [--seconds S] [name ...]");
     Console.WriteLine("benchmarks: " + string.Join(", ", all.Select(b => b.Name)));
     return 0;
 }
 
-var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
+var chosen = names.Count == 0 ? all : all.Where(b => names.Contains(b.Name)).ToList();
 if (chosen.Count == 0)
 {
     Console.Error.WriteLine("no benchmark of that name; known: " + string.Join(", ", all.Select(b => b.Name)));

@@ -24,8 +24,11 @@ public static class CommandLine
           --headless            run the game without a window
           --screenshot FILE     with --quit-after: write a PNG of the window to FILE at that moment
           --quit-after SECONDS  end the run after this many seconds of game time
+          --fps N               cap the frame rate at N per second (0: no cap; default:
+                                the display's refresh rate, or the maxFramesPerSecond setting)
           --backend URL         play against the backend server at URL (http or https)
                                 instead of the backend inside the game
+          --verbose             print every log line (by default: warnings, errors and the main events)
           --help                show this text
 
         Keys in the window: F11 full screen, F12 screenshot into the data directory.
@@ -36,7 +39,9 @@ public static class CommandLine
     {
         string? dataDir = null, screenshot = null, renderCheck = null, backend = null;
         double? quitAfter = null;
-        bool headless = false;
+        int? fps = null;
+        bool headless = false, verbose = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -51,6 +56,9 @@ public static class CommandLine
                 hasInline = true;
             }
 
+            // The same option twice is a mistake to point out, not a choice to make for the player.
+            if (name.StartsWith("--") && name != "--help" && !given.Add(name)) return Misuse($"{name} was given more than once");
+
             switch (name)
             {
                 case "--help" or "-h":
@@ -58,6 +66,16 @@ public static class CommandLine
                 case "--headless":
                     if (hasInline) return Misuse($"--headless takes no value");
                     headless = true;
+                    break;
+                case "--verbose":
+                    if (hasInline) return Misuse($"--verbose takes no value");
+                    verbose = true;
+                    break;
+                case "--fps":
+                    if (!TakeValue(args, ref i, hasInline, inlineValue, out var fpsText)) return Misuse("--fps needs a value");
+                    if (!int.TryParse(fpsText, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || cap > 1000)
+                        return Misuse($"--fps needs a whole number of frames per second from 0 (no cap) to 1000, not '{fpsText}'");
+                    fps = cap;
                     break;
                 case "--data-dir" or "--screenshot" or "--quit-after" or "--render-check" or "--backend":
                     if (!TakeValue(args, ref i, hasInline, inlineValue, out var value)) return Misuse($"{name} needs a value");
@@ -92,7 +110,7 @@ public static class CommandLine
         dataDir ??= DefaultDataDirectory(environment);
         if (PrepareDataDirectory(dataDir) is { } problem) return CommandLineResult.Exit(1, problem);
         return CommandLineResult.Run(new LaunchOptions(Path.GetFullPath(dataDir), headless,
-            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend));
+            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, MaxFramesPerSecond: fps) { Verbose = verbose });
     }
 
     /// <summary>$XDG_DATA_HOME/zorvani when that is an absolute path (the XDG rule), else ~/.local/share/zorvani.</summary>
@@ -108,19 +126,50 @@ public static class CommandLine
     /// <summary>Creates the directory and proves it takes a file; the one-line reason when it does not.</summary>
     private static string? PrepareDataDirectory(string dir)
     {
+        var full = Path.GetFullPath(dir);
+        if (FileInTheWay(full) is { } file)
+            return Problem(dir, file == full ? "it is a file, not a directory" : $"'{file}' is a file, so no directory can be made inside it");
+        var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
         try
         {
-            Directory.CreateDirectory(dir);
-            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
+            Directory.CreateDirectory(full);
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"Zorvani: cannot use the data directory '{dir}': {OneLine(e.Message)}";
+            return Problem(dir, Reason(e, probe));
         }
     }
+
+    /// <summary>
+    /// The reason in the game's words: the player chose the directory, not the file the game
+    /// tried to write in it, so the probe's name never shows.
+    /// </summary>
+    public static string Reason(Exception e, string probe) => e switch
+    {
+        UnauthorizedAccessException => "the game may not write there (permission denied)",
+        IOException io when io.HResult == ReadOnlyFileSystem || io.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)
+            => "it is on a read-only file system",
+        _ => OneLine(e.Message.Replace(probe, "a file there", StringComparison.Ordinal)),
+    };
+
+    // EROFS, as .NET reports it on Linux.
+    private const int ReadOnlyFileSystem = 30;
+
+    /// <summary>The path itself or the nearest of its parents when that is a plain file.</summary>
+    private static string? FileInTheWay(string full)
+    {
+        for (var p = full; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (File.Exists(p)) return p;
+            if (Directory.Exists(p)) return null;
+        }
+        return null;
+    }
+
+    private static string Problem(string dir, string reason) => $"Zorvani: cannot use the data directory '{dir}': {reason}";
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, bool hasInline, string inlineValue, out string value)
     {

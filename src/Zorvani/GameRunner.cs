@@ -2,13 +2,14 @@ using Zorvani.Engine.Core;
 using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Raylib.Audio;
 using Zorvani.Engine.Raylib.Hosting;
+using Zorvani.Game.Foundation;
 
 namespace Zorvani;
 
 /// <summary>Builds the world, lets the game set it up, and runs it in a window or headless; the process's exit code.</summary>
 public static class GameRunner
 {
-    public static int Run(LaunchOptions options, CancellationToken stop, Action<World> configure)
+    public static int Run(LaunchOptions options, CancellationToken stop, Action<World> configure, Action<long>? afterFrame = null)
     {
         var world = new World();
         var audio = options.Headless ? null : RaylibAudioBackend.Open();
@@ -31,6 +32,8 @@ public static class GameRunner
                 ScreenshotDirectory = options.ScreenshotDirectory,
                 ScreenshotFile = options.ScreenshotFile,
                 QuitAfterSeconds = options.QuitAfterSeconds,
+                MaxFramesPerSecond = options.MaxFramesPerSecond ?? GameSettings.Current.MaxFramesPerSecond,
+                AfterFrame = afterFrame,
                 Stop = stop,
             }).Run();
         }

@@ -7,7 +7,11 @@ public sealed record LaunchOptions(
     string? ScreenshotFile = null,
     double? QuitAfterSeconds = null,
     string? RenderCheckFile = null,
-    string? BackendAddress = null)
+    string? BackendAddress = null,
+    int? MaxFramesPerSecond = null)
 {
+    /// <summary>Print every log line, not only warnings, errors and the main events.</summary>
+    public bool Verbose { get; init; }
+
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
 }

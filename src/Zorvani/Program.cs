@@ -8,13 +8,19 @@ if (command.Options is not { } options)
     (command.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(command.Message);
     return command.ExitCode;
 }
+Zorvani.Engine.Diagnostics.Log.Verbose = options.Verbose;
 if (options.RenderCheckFile is { } renderCheck) return RenderCheck.Run(renderCheck);
 
 using var stop = StopSignals.Listen();
 GameSession? session = null;
 try
 {
-    return GameRunner.Run(options, stop.Token, world => session = GameSession.Start(world, new GameOptions(options.DataDirectory) { BackendAddress = options.BackendAddress }));
+    StartUpMarks? marks = null;
+    return GameRunner.Run(options, stop.Token, world =>
+    {
+        marks = new StartUpMarks(world);
+        session = GameSession.Start(world, new GameOptions(options.DataDirectory) { BackendAddress = options.BackendAddress });
+    }, frames => marks?.AfterFrame(frames));
 }
 finally
 {

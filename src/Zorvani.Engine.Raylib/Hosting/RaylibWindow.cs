@@ -15,13 +15,14 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Null, with a line in the log, when no window can be opened (no display).</summary>
     public static RaylibWindow? Open(int width, int height, string title, bool vsync = true, bool msaa = true)
     {
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        using var probe = DisplayProbe.Connect(out var reason);
+        if (probe == null)
         {
             Log.Error($"cannot open a window: {reason}; --headless runs the game without one");
             return null;
         }
-        // raylib's start-up chatter stays out of the game's log; its warnings and errors still show.
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's start-up chatter stays out of the game's log unless asked for; its warnings and errors still show.
+        RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // Always run: a minimised window keeps the loop alive, so the host can pause the world itself.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;

@@ -50,14 +50,16 @@ public sealed class RaylibWindowHost
             _world.Shutdown();
             return 1;
         }
-        if (_options.MaxFramesPerSecond > 0) RL.SetTargetFPS(_options.MaxFramesPerSecond);
+        int cap = FrameCap.Resolve(_options.MaxFramesPerSecond, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
+        if (cap > 0) RL.SetTargetFPS(cap);
+        Log.Info(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
         FontSet? fonts = null;
         RaylibRenderer? renderer = null;
         try
         {
             var watch = Stopwatch.StartNew();
             fonts = FontSet.Load(_options.Codepoints);
-            Log.Info($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
+            Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
             renderer = new RaylibRenderer(fonts);
             return Loop(renderer);
         }
@@ -82,6 +84,7 @@ public sealed class RaylibWindowHost
         var clock = new RealClock();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
         string ended;
+        long frames = 0;
         while (true)
         {
             if (RL.WindowShouldClose()) { ended = "the window was closed"; break; }
@@ -121,6 +124,10 @@ public sealed class RaylibWindowHost
                 screenshotDue = false;
             }
             RL.EndDrawing();
+            frames++;
+            if (frames == 1) RunMarks.Write("first-frame", frames);
+            _options.AfterFrame?.Invoke(frames);
+            RunMarks.Tick(frames);
             if (last) { ended = $"{_options.QuitAfterSeconds} s had passed"; break; }
         }
 

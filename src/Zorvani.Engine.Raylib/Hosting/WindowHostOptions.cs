@@ -7,8 +7,13 @@ public sealed record WindowHostOptions
     public string Title { get; init; } = "Zorvani";
     public bool VSync { get; init; } = true;
     public bool Msaa { get; init; } = true;
-    /// <summary>A ceiling for when vsync is not honoured (some drivers, virtual displays); 0 for none.</summary>
-    public int MaxFramesPerSecond { get; init; } = 240;
+    /// <summary>
+    /// The frame-rate ceiling, also where vsync is not honoured (some drivers, virtual displays):
+    /// null for the display's refresh rate, 0 for none.
+    /// </summary>
+    public int? MaxFramesPerSecond { get; init; }
+    /// <summary>Called after every frame is shown, with the number of frames drawn so far.</summary>
+    public Action<long>? AfterFrame { get; init; }
     /// <summary>Where F12 saves screenshots; F12 only logs a line when this is not set.</summary>
     public string? ScreenshotDirectory { get; init; }
     /// <summary>With <see cref="QuitAfterSeconds"/>: the PNG written of the window's last frame.</summary>

@@ -11,6 +11,9 @@ public static class DataFiles
     public const string RandomTouchBox = "random-touch-box.json";
     public const string GameConfig = "game-config.json";
     public const string TimerData = "timer-data.json";
+    public const string OfflineData = "offline-data.json";
+    public const string WheelLuckyData = "wheel-lucky.json";
+    public const string BonusData = "bonus-data.json";
     public const string ItemShopDetail = "item-shop-detail.json";
     public const string ItemDiamondPrices = "item-diamond-prices.json";
     public const string Equipment = "equipment.json";
@@ -28,6 +31,7 @@ public static class DataFiles
     public static readonly IReadOnlyList<string> All =
     [
         Cars, LevelData, DataQuest, ClaimData, RandomReward, RandomTouchBox, GameConfig, TimerData,
+        OfflineData, WheelLuckyData, BonusData,
         ItemShopDetail, ItemDiamondPrices, Equipment, EquipmentMultiReward, Board, Roads, TrailColors,
         CarBoardPictures, CarTrackPictures, BoxPictures, CurrencyPictures, EquipmentPictures, EquipmentIcons,
     ];

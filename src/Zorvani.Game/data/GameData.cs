@@ -22,6 +22,9 @@ public sealed class GameData
 
     public required GameConfigData GameConfigData { get; init; }
     public required TimerData TimerData { get; init; }
+    public required OfflineData OfflineData { get; init; }
+    public required WheelLuckyData WheelLuckyData { get; init; }
+    public required BonusData BonusData { get; init; }
     public required ItemShopDetail ItemShopDetail { get; init; }
     public required ItemDiamondPrices ItemDiamondPrices { get; init; }
     public required EquipmentGroupData EquipmentGroupData { get; init; }
@@ -61,6 +64,9 @@ public sealed class GameData
             RandomTouchBox = Load<RandomReward>(directory, DataFiles.RandomTouchBox, TableRules.Rewards),
             GameConfigData = Load<GameConfigData>(directory, DataFiles.GameConfig, TableRules.GameConfig),
             TimerData = Load<TimerData>(directory, DataFiles.TimerData, TableRules.Timers),
+            OfflineData = Load<OfflineData>(directory, DataFiles.OfflineData, RewardTableRules.Offline),
+            WheelLuckyData = Load<WheelLuckyData>(directory, DataFiles.WheelLuckyData, RewardTableRules.Wheel),
+            BonusData = Load<BonusData>(directory, DataFiles.BonusData, RewardTableRules.Bonus),
             ItemShopDetail = Load<ItemShopDetail>(directory, DataFiles.ItemShopDetail, TableRules.ShopDetails),
             ItemDiamondPrices = Load<ItemDiamondPrices>(directory, DataFiles.ItemDiamondPrices, TableRules.DiamondPrices),
             EquipmentGroupData = Load<EquipmentGroupData>(directory, DataFiles.Equipment, TableRules.Equipment),

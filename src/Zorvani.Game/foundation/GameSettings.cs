@@ -41,6 +41,10 @@ public sealed class GameSettings
     [JsonPropertyName("avatarBaseUrl")]
     public string AvatarBaseUrl { get; init; } = "";
 
+    /// <summary>The window's frame-rate ceiling: null for the display's refresh rate, 0 for none.</summary>
+    [JsonPropertyName("maxFramesPerSecond")]
+    public int? MaxFramesPerSecond { get; init; }
+
     /// <summary>The backend server's address (http or https); empty for the backend inside the game.</summary>
     [JsonPropertyName("backend")]
     public string Backend { get; init; } = "";

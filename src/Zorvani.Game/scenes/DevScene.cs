@@ -52,6 +52,8 @@ public static class DevScene
         DiamondSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
+        DroneSetup.Add(world, data);
+        OfflineSetup.Add(world, data);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>

@@ -88,9 +88,14 @@ public sealed class GameFixture : IDisposable
         Run(0.5);
     }
 
+    /// <summary>Ends the game as a crash or a kill would: nothing runs at exit, only what was already saved stays.</summary>
+    public void Kill() => _killed = true;
+
+    private bool _killed;
+
     public void Dispose()
     {
-        World.Shutdown();
+        if (!_killed) World.Shutdown();
         Session.Dispose();
         WallClock.Current = _previousClock;
         if (_ownsDirectory) Directory.Delete(DataDirectory, true);

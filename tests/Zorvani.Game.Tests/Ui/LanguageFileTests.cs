@@ -55,6 +55,7 @@ public partial class LanguageFileTests
         [
             "Text_description_earning_each_sec", "Text_description_add_seconds",
             "Text_description_discount_shop", "Text_description_earning_shop",
+            "Text_description_offline_away", "Text_description_offline_share", "Text_description_offline_limit", "Text_description_next_spin", "Text_description_reward_multiplier", "Text_description_reward_diamonds", "Text_description_reward_speed_up", "Text_description_reward_boxes",
         ];
 
         Assert.Equal(formats.Order(), english.Texts.Where(e => Placeholders(e.Value).Length > 0).Select(e => e.Key).Order());
@@ -72,6 +73,7 @@ public partial class LanguageFileTests
         ["Text_lable_Vibrate"] = 20, ["Text_Enter_Name"] = 24, ["Text_Earning_Level"] = 20,
         ["Text_Discount"] = 20, ["Text_description_welcome_racer"] = 75, ["Text_description_racing"] = 75,
         ["Text_description_go_go"] = 75, ["Text_description_you_earned"] = 42,
+        ["Text_description_offline_away"] = 42, ["Text_description_offline_share"] = 42, ["Text_description_offline_limit"] = 42, ["Text_label_hours_short"] = 6, ["Text_label_minutes_short"] = 6, ["Text_label_seconds_short"] = 6, ["Text_label_spin"] = 14, ["Text_description_next_spin"] = 26, ["Text_label_claim"] = 14, ["Text_description_reward_multiplier"] = 30, ["Text_description_reward_diamonds"] = 30, ["Text_description_reward_speed_up"] = 30, ["Text_description_reward_boxes"] = 30,
         ["Text_label_get_double_reward"] = 14, ["Text_label_offline_earning"] = 20, ["Text_label_free"] = 14,
         ["Text_label_tap_to_close"] = 22, ["Text_label_wheel_lucky"] = 20, ["Text_label_speed"] = 14,
         ["Text_label_unlocked"] = 20, ["Text_label_earning"] = 14, ["Text_label_bonus_reward"] = 20,

@@ -1,0 +1,45 @@
+using Zorvani.Game.Data;
+using Zorvani.Game.State;
+
+namespace Zorvani.Bench;
+
+/// <summary>
+/// A data directory of a player far into the game: level 25, the tutorial done, a car on each
+/// of the 24 cells and every track place running, so the board and the track are as busy as
+/// they get. Written once; each run plays on its own copy.
+/// </summary>
+public static class GrownSave
+{
+    private const int PlayerLevel = 25;
+
+    public static string Write(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        using (SaveStore.Open(dir))
+        {
+            PlayerData.Level = PlayerLevel;
+            PlayerData.SaveLevel();
+            PlayerData.SaveIsTutorialCompletedFlag(1);
+            PlayerData.LastLevelUnlocked = 24;
+            PlayerData.SaveUnlockItemLevel();
+            int places = GameData.LoadDefault().LevelData.GetMaxItemInPlayWithLevel(PlayerLevel);
+            int cell = 0;
+            for (int row = 0; row < 6; row++)
+                for (int column = 0; column < 4; column++, cell++)
+                {
+                    int level = 1 + cell % 24;
+                    PlayerData.SaveItemStatic(level, column, row);
+                    if (cell < places) PlayerData.SaveItemMoving(level, column, row);
+                }
+        }
+        return dir;
+    }
+
+    public static string CopyTo(string template, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var file in Directory.GetFiles(template))
+            File.Copy(file, Path.Combine(dir, Path.GetFileName(file)), overwrite: true);
+        return dir;
+    }
+}

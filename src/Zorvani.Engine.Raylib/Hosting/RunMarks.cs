@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Zorvani.Engine.Raylib.Hosting;
+
+/// <summary>
+/// One line on standard output at the moments a start-up and frame benchmark times from
+/// outside (the first frame, the game on screen, then once a second), with the process's
+/// CPU time, frame count and peak memory. Silent unless ZORVANI_RUN_MARKS=1. The reference
+/// window compiles this same file, so both sides are measured by the same code.
+/// </summary>
+public static class RunMarks
+{
+    public const string Variable = "ZORVANI_RUN_MARKS";
+
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) == "1";
+
+    private static readonly Stopwatch SinceTick = Stopwatch.StartNew();
+
+    /// <summary>Writes "mark NAME cpu=MS frames=N hwm=KIB".</summary>
+    public static void Write(string name, long frames)
+    {
+        if (!Enabled) return;
+        double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+        Console.Out.WriteLine($"mark {name} cpu={cpu:0.#} frames={frames} hwm={PeakResidentKib()}");
+        Console.Out.Flush();
+    }
+
+    /// <summary>A "tick" mark when a second has passed since the last one; cheap to call every frame.</summary>
+    public static void Tick(long frames)
+    {
+        if (!Enabled || SinceTick.ElapsedMilliseconds < 1000) return;
+        SinceTick.Restart();
+        Write("tick", frames);
+    }
+
+    private static long PeakResidentKib()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        return 0;
+    }
+}
