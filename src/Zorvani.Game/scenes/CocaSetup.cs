@@ -52,7 +52,7 @@ internal static class CocaSetup
         var max = SmallButton(world, p, "max", new Vector2(4.25f, 1.25f), new Vector2(1.75f, 1.3f), "Max", 0.5f, view.Max, out var maxLabel);
 
         Ui.Image(world, p, "price-coin", new Vector2(-2.2f, -0.55f), new Vector2(0.9f, 0.9f), PictureNames.IconCoin, Layer, 24);
-        var price = Ui.Text(world, p, "price", new Vector2(0.3f, -0.55f), 0.66f, "0", Layer, 24, Color.White, maxWidth: 4.2f);
+        var price = Ui.Text(world, p, "price", new Vector2(0.3f, -0.55f), 0.66f, "0", Layer, 24, Navy, maxWidth: 4.2f, outline: false);
 
         var exchange = Ui.Button(world, p, "exchange", new Vector2(0f, -3.1f), new Vector2(5.6f, 1.65f), PictureNames.UiButtonPrimary, view.Exchange, Layer, 24, sliced: true);
         var exchangeLabel = Ui.Text(world, exchange.Transform, "label", new Vector2(0f, 0.03f), 0.66f, "Exchange", Layer, 25, Color.White, maxWidth: 4.8f);

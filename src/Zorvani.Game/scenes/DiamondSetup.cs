@@ -47,7 +47,7 @@ internal static class DiamondSetup
         var saleText = Ui.Text(world, sale.Transform, "text", Vector2.Zero, 0.42f, "", Layer, 27, Color.White, maxWidth: 1.7f);
 
         DiamondItemView? item = null;
-        var button = Ui.Button(world, c, "watch-video", new Vector2(0f, -2.2f), new Vector2(5.2f, 1.6f), PictureNames.UiButtonSecondary, () => item?.WatchAd(),
+        var button = Ui.Button(world, c, "free-diamonds", new Vector2(0f, -2.2f), new Vector2(5.2f, 1.6f), PictureNames.UiButtonSecondary, () => item?.WatchAd(),
             Layer, 24, sliced: true);
         Ui.Image(world, button.Transform, "icon", new Vector2(-1.45f, 0.02f), new Vector2(1f, 1f), PictureNames.IconVideo, Layer, 25);
         var price = Ui.Text(world, button.Transform, "price", new Vector2(0.45f, 0.02f), 0.62f, "", Layer, 25, Color.White, maxWidth: 3f);

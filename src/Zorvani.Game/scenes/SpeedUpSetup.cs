@@ -57,7 +57,7 @@ internal static class SpeedUpSetup
         Ui.Text(world, gem.Transform, "price", new Vector2(0.45f, 0.02f), 0.7f, GameConfig.DiamondBuySpeedUp.ToString(System.Globalization.CultureInfo.InvariantCulture), Layer, 25, Color.White);
         var dimGem = Ui.Image(world, gem.Transform, "dim", Vector2.Zero, new Vector2(4.6f, 1.6f), PictureNames.UiButtonDisabled, Layer, 26, Color.White.WithAlpha(0.75f), sliced: true);
 
-        var video = Ui.Button(world, p, "watch-video", new Vector2(2.6f, -4.1f), new Vector2(4.6f, 1.6f), PictureNames.UiButtonSecondary, view.FreeSpeedUp, Layer, 24, sliced: true);
+        var video = Ui.Button(world, p, "turbo-video", new Vector2(2.6f, -4.1f), new Vector2(4.6f, 1.6f), PictureNames.UiButtonSecondary, view.FreeSpeedUp, Layer, 24, sliced: true);
         Ui.Image(world, video.Transform, "icon", new Vector2(-1.2f, 0.02f), new Vector2(1f, 1f), PictureNames.IconVideo, Layer, 25);
         var free = Ui.Text(world, video.Transform, "label", new Vector2(0.45f, 0.02f), 0.6f, "Free", Layer, 25, Color.White, maxWidth: 2.4f);
         var dimVideo = Ui.Image(world, video.Transform, "dim", Vector2.Zero, new Vector2(4.6f, 1.6f), PictureNames.UiButtonDisabled, Layer, 26, Color.White.WithAlpha(0.75f), sliced: true);

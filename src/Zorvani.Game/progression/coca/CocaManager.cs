@@ -19,7 +19,7 @@ public sealed class CocaManager : Singleton<CocaManager>, IDialog
     public const double CoinsPerCoca = 10000;
 
     public static readonly Color Affordable = Color.White;
-    public static readonly Color Unaffordable = Color.FromHex("#ff4d4d");
+    public static readonly Color Unaffordable = Color.FromHex("#ff5a5a");
     /// <summary>The price line stands on the light well, so it is dark when covered.</summary>
     public static readonly Color PriceCovered = Color.FromHex("#22306b");
 
