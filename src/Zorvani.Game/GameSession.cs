@@ -65,7 +65,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Sets the game up on a world and opens its first scene.</summary>
     public static GameSession Start(World world, GameOptions options)
     {
-        Directory.CreateDirectory(options.DataDirectory);
+        StoreFiles.CreatePrivateDirectory(options.DataDirectory);
         GameSettings.Current = GameSettings.Load(options.DataDirectory);
         IDisposable? owned = null;
         if (options.Store != null) SaveStore.Use(options.Store);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvani.Engine.Storage;
 
 namespace Zorvani;
 
@@ -29,6 +30,7 @@ public static class CommandLine
           --backend URL         play against the backend server at URL (http or https)
                                 instead of the backend inside the game
           --verbose             print every log line (by default: warnings, errors and the main events)
+                                and the full trace of an error at start
           --help                show this text
 
         Keys in the window: F11 full screen, F12 screenshot into the data directory.
@@ -132,7 +134,8 @@ public static class CommandLine
         var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
         try
         {
-            Directory.CreateDirectory(full);
+            // A player's save is private: a new data directory is made for its user alone.
+            StoreFiles.CreatePrivateDirectory(full);
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
             return null;

@@ -9,10 +9,14 @@ public class ApplicationLanguageTests
     private static readonly string[] TableKeys =
     [
         "Text_description_no_more_ads", "Text_description_no_more_park", "Text_description_no_more_car",
+        "Text_description_save_repaired", "Text_description_save_set_aside", "Text_description_save_failing",
+        "Text_description_save_working",
         "Text_description_discount_shop", "Text_description_earning_shop", "Text_description_earning_each_sec",
         "Text_label_language", "Text_label_battery", "Text_label_music", "Text_label_sound",
         "Text_lable_Total_Earning", "Text_lable_Earning_per_sec", "Text_lable_Vibrate", "Text_Enter_Name",
-        "Text_Earning_Level", "Text_Discount", "Text_description_welcome_racer", "Text_description_racing",
+        "Text_Earning_Level", "Text_Discount",
+        "Text_settings_title", "Text_settings_level", "Text_settings_avatar", "Text_settings_privacy", "Text_settings_no_browser", "Text_settings_name_length", "Text_settings_name_characters", "Text_settings_name_saved", "Text_language_title", "Text_profile_title", "Text_profile_sign_in", "Text_profile_sign_in_desktop", "Text_leaderboard_title", "Text_leaderboard_your_rank", "Text_leaderboard_failed", "Text_garage_title", "Text_garage_name", "Text_garage_speed", "Text_garage_earning", "Text_garage_unknown", "Text_garage_level_up", "Text_garage_start", "Text_garage_pedal",
+        "Text_description_welcome_racer", "Text_description_racing",
         "Text_description_go_go", "Text_description_you_earned",
         "Text_description_offline_away", "Text_description_offline_share", "Text_description_offline_limit",
         "Text_label_hours_short", "Text_label_minutes_short", "Text_label_seconds_short", "Text_label_spin",
