@@ -12,6 +12,9 @@ public sealed class AutoPlayer
     public static AutoPlayer Default() => new(new IPlayerAction[]
     {
         new BuyInShop(),
+        new WatchSponsorBreak(),
+        new TakeFreeDiamonds(),
+        new BuyTurbo(),
         new DismissDialog(),
         new OpenBox(),
         new MergeBestPair(),
