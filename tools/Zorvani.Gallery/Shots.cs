@@ -42,11 +42,13 @@ internal static partial class Shots
         new("merge.png", "two level-6 cars sliding together under the merge flash", Merge),
         new("message.png", "the board is full and the box button says so", Message),
         .. ExchangeShots.All,
+        .. FirstHourShots,
         new("first-board.png", "a new player's first seconds (level 1)", FirstBoard, Extra: true),
         new("night-board.png", "level 12 on the night road with the speed-up running", NightBoard, Extra: true),
         new("turbo.png", "the speed-up starting: trails and the turbo banner", Turbo, Extra: true),
         new("garage-en.png", "the garage: a car on the lift with its info box", GarageEnglish),
         new("garage-covered-de.png", "the garage in German: the covered car past the unlocked ones", GarageCoveredGerman),
+        .. RewardShots.All,
     ];
 
     private static void Turbo(ShotContext context, string path)
