@@ -11,10 +11,12 @@ public sealed class AutoPlayer
     /// <summary>The shop now and then, screens, then the board's own chores, the track, the coins, and the box button last.</summary>
     public static AutoPlayer Default() => new(new IPlayerAction[]
     {
+        new BuyUpgrade(),
         new BuyInShop(),
         new WatchSponsorBreak(),
         new TakeFreeDiamonds(),
         new BuyTurbo(),
+        new TradeForCoca(),
         new DismissDialog(),
         new OpenBox(),
         new MergeBestPair(),
