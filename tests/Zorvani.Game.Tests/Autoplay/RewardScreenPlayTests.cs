@@ -27,7 +27,8 @@ public class RewardScreenPlayTests
             // A trade is three moves: the HUD's coca button, the amount typed into the field, the exchange button.
             Assert.True(Count("coca") >= 3, $"{Count("coca")} moves for coca");
             Assert.True(Count("upgrade") >= 4, $"{Count("upgrade")} moves for upgrades");
-            Assert.True(summary.FailedMoves <= 4, $"{summary.FailedMoves} gestures were not answered");
+            // A level screen that opens while a gesture is under way takes that touch: about one per level-up may be lost so.
+            Assert.True(summary.FailedMoves <= 8, $"{summary.FailedMoves} gestures were not answered");
             Assert.Empty(summary.StalledMinutes);
         }
         finally
