@@ -11,11 +11,15 @@ public sealed class AutoPlayer
     /// <summary>Sponsor breaks and the timed rewards, the shop now and then, screens, what the tutorial shows, then the board's own chores, the track, the coins, and the box button last.</summary>
     public static AutoPlayer Default() => new(new IPlayerAction[]
     {
+        new BuyUpgrade(),
+        new BuyInShop(),
         new WatchSponsorBreak(),
         new CollectOffline(),
         new CatchDrone(),
         new SpinWheel(),
-        new BuyInShop(),
+        new TakeFreeDiamonds(),
+        new BuyTurbo(),
+        new TradeForCoca(),
         new DismissDialog(),
         new FollowTutorial(),
         new OpenBox(),

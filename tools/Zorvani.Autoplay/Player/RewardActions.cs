@@ -2,28 +2,6 @@ using Zorvani.Game.Rewards;
 
 namespace Zorvani.Autoplay.Player;
 
-/// <summary>
-/// Sits through a sponsor break the player asked for: waits for the countdown, then taps its
-/// button to collect. Any other screen's buttons lie under the break and would not answer.
-/// </summary>
-public sealed class WatchSponsorBreak : IPlayerAction
-{
-    public string Name => "sponsor-break";
-
-    public bool OnBoard => false;
-
-    public PlayerMove? Propose(BoardView view)
-    {
-        var close = view.Buttons.FirstOrDefault(b => b.Name == "Close" && b.OnScreenInFront);
-        if (close == null) return null;
-        var texts = close.Texts;
-        bool finished = texts.Any(t => t is "Collect" or "Reward earned!" or "Thanks for watching!");
-        // While it counts down the player only looks at it: a tap on the card changes nothing.
-        var at = finished ? close.Position : close.Position + new System.Numerics.Vector3(0f, 3f, 0f);
-        return new PlayerMove(Name, MoveKind.Screen, new TapGesture(at));
-    }
-}
-
 /// <summary>Back after time away: doubles the offline earnings with a break, then closes the panel to be paid.</summary>
 public sealed class CollectOffline : IPlayerAction
 {
