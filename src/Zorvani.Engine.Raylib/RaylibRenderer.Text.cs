@@ -23,6 +23,7 @@ public sealed partial class RaylibRenderer
 
     public void DrawText(in TextDraw draw)
     {
+        if (XNoText) return;
         if (string.IsNullOrEmpty(draw.Text) || draw.PixelHeight <= 0 || draw.Color.A <= 0) return;
         var lines = draw.Text.Split('\n');
         float height = draw.PixelHeight;

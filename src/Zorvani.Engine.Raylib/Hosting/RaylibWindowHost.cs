@@ -50,6 +50,7 @@ public sealed class RaylibWindowHost
             _world.Shutdown();
             return 1;
         }
+        RunMarks.Write("window-opened", 0);
         int cap = FrameCap.Resolve(_options.MaxFramesPerSecond, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (cap > 0) RL.SetTargetFPS(cap);
         Log.Info(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
@@ -60,6 +61,7 @@ public sealed class RaylibWindowHost
             var watch = Stopwatch.StartNew();
             fonts = FontSet.Load(_options.Codepoints);
             Log.Info($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
+            RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
             return Loop(renderer);
         }
@@ -125,6 +127,7 @@ public sealed class RaylibWindowHost
             }
             RL.EndDrawing();
             frames++;
+            if (RaylibRenderer.XStats && frames % 300 == 0) { foreach (var (k, v) in RaylibRenderer.XCounts.OrderByDescending(x => x.Value.area).Take(25)) Console.WriteLine($"X {k} n={v.n / 300.0:0.0} area={v.area / 300 / (540 * 1080):0.000}"); RaylibRenderer.XCounts.Clear(); }
             if (frames == 1) RunMarks.Write("first-frame", frames);
             _options.AfterFrame?.Invoke(frames);
             RunMarks.Tick(frames);
