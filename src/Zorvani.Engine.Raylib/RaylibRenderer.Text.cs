@@ -16,6 +16,7 @@ public sealed partial class RaylibRenderer
     public float MeasureText(string text, float pixelHeight)
     {
         if (string.IsNullOrEmpty(text) || pixelHeight <= 0) return 0f;
+        LoadGlyphsOf(text);
         float widest = 0f;
         foreach (var line in text.Split('\n')) widest = Math.Max(widest, LineWidth(line, pixelHeight));
         return widest;
@@ -25,6 +26,7 @@ public sealed partial class RaylibRenderer
     {
         if (XNoText) return;
         if (string.IsNullOrEmpty(draw.Text) || draw.PixelHeight <= 0 || draw.Color.A <= 0) return;
+        LoadGlyphsOf(draw.Text);
         var lines = draw.Text.Split('\n');
         float height = draw.PixelHeight;
         if (draw.MaxWidth > 0)
@@ -69,6 +71,20 @@ public sealed partial class RaylibRenderer
         if (rotated) Rlgl.PopMatrix();
     }
 
+    /// <summary>Glyphs drawn as blanks because no atlas held them at that moment; stays 0 when every text finds its characters.</summary>
+    public long MissedGlyphs { get; private set; }
+
+    /// <summary>
+    /// Loads the characters a text brings before it draws. The draws queued so far are sent first,
+    /// because growing an atlas frees the texture they point at.
+    /// </summary>
+    private void LoadGlyphsOf(string text)
+    {
+        if (!_fonts.AskMissing(text)) return;
+        Rlgl.DrawRenderBatchActive();
+        _fonts.LoadPending();
+    }
+
     private float LineWidth(string line, float height)
     {
         var em = height / _fonts.LineFace.Metrics.LineEm;
@@ -100,6 +116,7 @@ public sealed partial class RaylibRenderer
             var face = _fonts.Lookup(rune.Value, out var glyph, out bool found);
             if (!found)
             {
+                MissedGlyphs++;
                 x += MissingAdvance(rune, em);
                 continue;
             }

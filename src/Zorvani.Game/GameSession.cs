@@ -63,12 +63,12 @@ public sealed class GameSession : IDisposable
     /// <summary>True once every picture is drawn; the game scene's load waits for it.</summary>
     public bool ArtReady => _art == null || _art.IsCompleted;
 
-    public static readonly string[] SortingLayerOrder = { "Background", "Track", "Board", "TopObject", "UI", "Popup", "Overlay" };
+    public static readonly string[] SortingLayerOrder = { "Background", "Track", "Board", "TopObject", "UI", BoardPrefabs.EffectsLayer, "Popup", "Overlay" };
 
     /// <summary>Sets the game up on a world and opens its first scene.</summary>
     public static GameSession Start(World world, GameOptions options)
     {
-        Directory.CreateDirectory(options.DataDirectory);
+        StoreFiles.CreatePrivateDirectory(options.DataDirectory);
         GameSettings.Current = GameSettings.Load(options.DataDirectory);
         IDisposable? owned = null;
         if (options.Store != null) SaveStore.Use(options.Store);
@@ -164,7 +164,7 @@ public sealed class GameSession : IDisposable
                 g._WidthLine, g._HeightLine, 84, map == 0 ? TrackStyle.Park : TrackStyle.CityNight);
             library.Add(ToPicture(map == 0 ? PictureNames.TrackMap1 : PictureNames.TrackMap2, track));
         }
-        Log.Info($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
+        Log.Debug($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
         return library;
     }
 

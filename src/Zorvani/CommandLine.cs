@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvani.Engine.Storage;
 
 namespace Zorvani;
 
@@ -28,6 +29,8 @@ public static class CommandLine
                                 the display's refresh rate, or the maxFramesPerSecond setting)
           --backend URL         play against the backend server at URL (http or https)
                                 instead of the backend inside the game
+          --verbose             print every log line (by default: warnings, errors and the main events)
+                                and the full trace of an error at start
           --help                show this text
 
         Keys in the window: F11 full screen, F12 screenshot into the data directory.
@@ -39,7 +42,8 @@ public static class CommandLine
         string? dataDir = null, screenshot = null, renderCheck = null, backend = null;
         double? quitAfter = null;
         int? fps = null;
-        bool headless = false;
+        bool headless = false, verbose = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -54,6 +58,9 @@ public static class CommandLine
                 hasInline = true;
             }
 
+            // The same option twice is a mistake to point out, not a choice to make for the player.
+            if (name.StartsWith("--") && name != "--help" && !given.Add(name)) return Misuse($"{name} was given more than once");
+
             switch (name)
             {
                 case "--help" or "-h":
@@ -61,6 +68,10 @@ public static class CommandLine
                 case "--headless":
                     if (hasInline) return Misuse($"--headless takes no value");
                     headless = true;
+                    break;
+                case "--verbose":
+                    if (hasInline) return Misuse($"--verbose takes no value");
+                    verbose = true;
                     break;
                 case "--fps":
                     if (!TakeValue(args, ref i, hasInline, inlineValue, out var fpsText)) return Misuse("--fps needs a value");
@@ -101,7 +112,7 @@ public static class CommandLine
         dataDir ??= DefaultDataDirectory(environment);
         if (PrepareDataDirectory(dataDir) is { } problem) return CommandLineResult.Exit(1, problem);
         return CommandLineResult.Run(new LaunchOptions(Path.GetFullPath(dataDir), headless,
-            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, MaxFramesPerSecond: fps));
+            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, MaxFramesPerSecond: fps) { Verbose = verbose });
     }
 
     /// <summary>$XDG_DATA_HOME/zorvani when that is an absolute path (the XDG rule), else ~/.local/share/zorvani.</summary>
@@ -117,19 +128,51 @@ public static class CommandLine
     /// <summary>Creates the directory and proves it takes a file; the one-line reason when it does not.</summary>
     private static string? PrepareDataDirectory(string dir)
     {
+        var full = Path.GetFullPath(dir);
+        if (FileInTheWay(full) is { } file)
+            return Problem(dir, file == full ? "it is a file, not a directory" : $"'{file}' is a file, so no directory can be made inside it");
+        var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
         try
         {
-            Directory.CreateDirectory(dir);
-            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
+            // A player's save is private: a new data directory is made for its user alone.
+            StoreFiles.CreatePrivateDirectory(full);
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"Zorvani: cannot use the data directory '{dir}': {OneLine(e.Message)}";
+            return Problem(dir, Reason(e, probe));
         }
     }
+
+    /// <summary>
+    /// The reason in the game's words: the player chose the directory, not the file the game
+    /// tried to write in it, so the probe's name never shows.
+    /// </summary>
+    public static string Reason(Exception e, string probe) => e switch
+    {
+        UnauthorizedAccessException => "the game may not write there (permission denied)",
+        IOException io when io.HResult == ReadOnlyFileSystem || io.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)
+            => "it is on a read-only file system",
+        _ => OneLine(e.Message.Replace(probe, "a file there", StringComparison.Ordinal)),
+    };
+
+    // EROFS, as .NET reports it on Linux.
+    private const int ReadOnlyFileSystem = 30;
+
+    /// <summary>The path itself or the nearest of its parents when that is a plain file.</summary>
+    private static string? FileInTheWay(string full)
+    {
+        for (var p = full; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (File.Exists(p)) return p;
+            if (Directory.Exists(p)) return null;
+        }
+        return null;
+    }
+
+    private static string Problem(string dir, string reason) => $"Zorvani: cannot use the data directory '{dir}': {reason}";
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, bool hasInline, string inlineValue, out string value)
     {

@@ -21,6 +21,13 @@ public static class GameRunner
             configure(world);
             RunMarks.Write("game-set-up", 0);
         }
+        catch (Exception e) when (StartRefusal.IsExpected(e))
+        {
+            // A broken settings file, a save that cannot be used, a second copy: one clear line.
+            Console.Error.WriteLine($"Zorvani: {StartRefusal.OneLine(e.Message)}");
+            if (options.Verbose) Console.Error.WriteLine(e);
+            return 1;
+        }
         catch (Exception e)
         {
             Log.Error($"the game could not start: {e}");

@@ -10,5 +10,8 @@ public sealed record LaunchOptions(
     string? BackendAddress = null,
     int? MaxFramesPerSecond = null)
 {
+    /// <summary>Print every log line, not only warnings, errors and the main events, and the full trace of an error at start.</summary>
+    public bool Verbose { get; init; }
+
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
 }

@@ -9,6 +9,7 @@ if (command.Options is not { } options)
     (command.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(command.Message);
     return command.ExitCode;
 }
+Zorvani.Engine.Diagnostics.Log.Verbose = options.Verbose;
 if (options.RenderCheckFile is { } renderCheck) return RenderCheck.Run(renderCheck);
 
 using var stop = StopSignals.Listen();

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Zorvani.Engine.Storage;
+using Zorvani.Game.Foundation;
 using Zorvani.Autoplay;
 using Zorvani.Autoplay.Kill;
 
@@ -17,7 +19,17 @@ if (options == null)
     return 2;
 }
 using var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
-new AutoplayRun(options, stdout).Run();
+try
+{
+    new AutoplayRun(options, stdout).Run();
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or PreferenceStoreException or GameSettingsException)
+{
+    // A full disk, an unusable save or a second copy on the data directory: said, not thrown.
+    try { stdout.Flush(); } catch (IOException) { }
+    Console.Error.WriteLine($"autoplay: stopped: {e.Message.ReplaceLineEndings(" ").Trim()}");
+    return 1;
+}
 return 0;
 
 static int KillTest(string[] args, int at)

@@ -24,7 +24,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default sound device; a backend that stays silent when there is none.</summary>
     public static IAudioBackend Open()
     {
+        if (!Log.Verbose) AlsaMessages.Quiet();
+        // raylib's own warning about the missing device says what the line below says.
+        Raylib_cs.Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(true);
         Log.Info("no sound device: the game runs silently");
         return new SilentAudioBackend();

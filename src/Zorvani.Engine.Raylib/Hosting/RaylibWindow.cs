@@ -21,8 +21,8 @@ public sealed class RaylibWindow : IDisposable
             Log.Error($"cannot open a window: {reason}; --headless runs the game without one");
             return null;
         }
-        // raylib's start-up chatter stays out of the game's log; its warnings and errors still show.
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's start-up chatter stays out of the game's log unless asked for; its warnings and errors still show.
+        RL.SetTraceLogLevel(Log.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // Always run: a minimised window keeps the loop alive, so the host can pause the world itself.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;

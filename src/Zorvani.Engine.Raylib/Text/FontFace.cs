@@ -73,7 +73,7 @@ internal sealed class FontFace : IDisposable
         if (_codepoints.Count == before && _loaded) return true;
 
         var list = _codepoints.Order().ToArray();
-        var font = RL.LoadFontFromMemory(".ttf", _data!, BaseSize, list, list.Length);
+        var font = FontAtlas.Load(_data!, BaseSize, list);
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
             Log.Warning($"fonts: raylib could not load {Name}");
@@ -98,6 +98,8 @@ internal sealed class FontFace : IDisposable
         {
             var info = _font.Glyphs[i];
             var rec = _font.Recs[i];
+            // A glyph without a place inside the atlas would draw as garbage: leave it out, so it counts as missing.
+            if (rec.X < 0 || rec.Y < 0 || rec.X + rec.Width > _font.Texture.Width || rec.Y + rec.Height > _font.Texture.Height) continue;
             float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
             var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
             _glyphs[info.Value] = new Glyph(source, new Vector2(info.OffsetX - pad, info.OffsetY - pad), advance);

@@ -69,6 +69,23 @@ public sealed class FontSet : IDisposable
         return changed;
     }
 
+    /// <summary>
+    /// Asks for the characters of a text that no atlas holds yet; true when some were asked for,
+    /// so the caller can load them before the text draws instead of a frame later.
+    /// </summary>
+    internal bool AskMissing(string text)
+    {
+        bool asked = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int c = rune.Value;
+            if (c < 0x20 || FaceFor(c).TryGetGlyph(c, out _)) continue;
+            if (_asked.Add(c)) _pending.Add(c);
+            asked |= _pending.Contains(c);
+        }
+        return asked;
+    }
+
     /// <summary>The face a character is drawn with and its glyph; a character not loaded yet is asked for and has none this frame.</summary>
     internal FontFace Lookup(int codepoint, out Glyph glyph, out bool found)
     {

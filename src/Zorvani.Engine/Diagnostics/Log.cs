@@ -1,6 +1,7 @@
 namespace Zorvani.Engine.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug is start-up and service chatter; Info the main events a player may want to see.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The debug log. Everything the game reports goes through here so a test can
@@ -22,6 +23,10 @@ public static class Log
         }
     }
 
+    /// <summary>Whether the terminal shows debug lines too (the program's --verbose).</summary>
+    public static bool Verbose { get; set; }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -35,8 +40,9 @@ public static class Log
 
     private static void DefaultSink(LogLevel level, string message)
     {
-        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+        if (level == LogLevel.Debug && !Verbose) return;
+        bool plain = level is LogLevel.Debug or LogLevel.Info;
+        (plain ? Console.Out : Console.Error).WriteLine(plain ? message : $"{level}: {message}");
     }
 
     private sealed class Restore(Action<LogLevel, string> previous) : IDisposable

@@ -100,6 +100,13 @@ public static class ArtKit
         Add(PictureNames.FxTurboBanner, FxArt.TurboBanner);
         Add(PictureNames.FxParticleSoft, FxArt.ParticleSoft);
         Add(PictureNames.FxSmoke, FxArt.Smoke);
+        Add(PictureNames.WheelFace, RewardArt.WheelFace);
+        Add(PictureNames.WheelPointer, RewardArt.WheelPointer);
+        Add(PictureNames.WheelHub, RewardArt.WheelHub);
+        Add(PictureNames.DroneBody, RewardArt.DroneBody);
+        Add(PictureNames.DroneRotor, RewardArt.DroneRotor);
+        Add(PictureNames.DroneShadow, RewardArt.DroneShadow);
+        Add(PictureNames.DronePackage, RewardArt.DronePackage);
         return jobs;
     }
 }

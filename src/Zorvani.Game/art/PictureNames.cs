@@ -121,6 +121,18 @@ public static class PictureNames
     public const string FxParticleSoft = "fx/particle-soft";
     public const string FxSmoke = "fx/smoke";
 
+    // The lucky wheel (96 PPU): a 512×512 face of WheelSlices slices, clockwise from the top; pointer and hub.
+    public const int WheelSlices = 8;
+    public const string WheelFace = "wheel/face";
+    public const string WheelPointer = "wheel/pointer";
+    public const string WheelHub = "wheel/hub";
+
+    // The bonus drone (96 PPU): body, a rotor that the scene spins, its ground shadow and the parcel it carries.
+    public const string DroneBody = "drone/body";
+    public const string DroneRotor = "drone/rotor";
+    public const string DroneShadow = "drone/shadow";
+    public const string DronePackage = "drone/package";
+
     /// <summary>Every name that <see cref="ArtKit.BuildAll"/> produces (the track maps are rendered separately).</summary>
     public static IReadOnlyList<string> All { get; } = BuildList();
 
@@ -143,6 +155,7 @@ public static class PictureNames
         for (int i = 0; i < FxFireworkFrameCount; i++) names.Add(FxFireworkFrame(i));
         names.AddRange([FxSunshine, FxMergeFlash, FxSlotFlash, FxStarExp, FxCoin, FxDiamond,
             FxTurboBanner, FxParticleSoft, FxSmoke]);
+        names.AddRange([WheelFace, WheelPointer, WheelHub, DroneBody, DroneRotor, DroneShadow, DronePackage]);
         return names;
     }
 }

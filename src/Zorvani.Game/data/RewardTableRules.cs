@@ -22,7 +22,7 @@ internal static class RewardTableRules
     {
         var rows = table._WheelLuckyProperties;
         check.Rows(rows, "_WheelLuckyProperties");
-        check.That(360 % rows.Count == 0, 0, null, $"the wheel's {rows.Count} slices must divide 360 degrees evenly");
+        check.That(rows.Count == Art.PictureNames.WheelSlices, 0, null, $"the wheel's picture has {Art.PictureNames.WheelSlices} slices; the table has {rows.Count}");
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
@@ -30,6 +30,8 @@ internal static class RewardTableRules
             check.That(r.Quantity > 0, i, null, $"Quantity must be above 0, got {r.Quantity}");
             check.That(r.Percent >= 0, i, null, $"Percent must be 0 or more, got {r.Percent}");
             check.Text(r.Icon, i, null, "Icon");
+            check.That(r.Id != RewardEnums.RewardId.X5RewardCoins || r.Quantity <= State.GameConfig.MaxTimeMultiRewardCoins, i, null,
+                $"the multiplier holds at most {State.GameConfig.MaxTimeMultiRewardCoins} s, so a slice of {r.Quantity} s would pay less than it shows");
         }
         check.That(rows.Sum(r => r.Percent) > 0, 0, null, "at least one slice needs a weight above 0");
     }
@@ -45,6 +47,8 @@ internal static class RewardTableRules
             check.That(r.quantity > 0, i, null, $"quantity must be above 0, got {r.quantity}");
             check.That(r.percents >= 0, i, null, $"percents must be 0 or more, got {r.percents}");
             check.Text(r.icon, i, null, "icon");
+            check.That(r.bonusId != BonusEnums.BonusId.X5RewardCoins || r.quantity <= State.GameConfig.MaxTimeMultiRewardCoins, i, null,
+                $"the multiplier holds at most {State.GameConfig.MaxTimeMultiRewardCoins} s, so a bonus of {r.quantity} s would pay less than it shows");
         }
         check.That(rows.Sum(r => r.percents) > 0, 0, null, "at least one bonus needs a weight above 0");
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Zorvani.Engine.Storage;
 
 namespace Zorvani.Game.Foundation;
 
@@ -88,10 +89,11 @@ public sealed class GameSettings
         if (dataDirectory != null)
         {
             var playerFile = Path.Combine(dataDirectory, FileName);
-            if (File.Exists(playerFile))
+            if (StoreFiles.KindOf(playerFile) != StoreFiles.Kind.Missing)
             {
                 var overrides = ReadObject(playerFile);
-                if (overrides.ContainsKey("passphrase")) passphraseSource = $"'{playerFile}'";
+                if (overrides.Any(p => p.Key.Equals("passphrase", StringComparison.OrdinalIgnoreCase)))
+                    passphraseSource = $"the settings file '{playerFile}'";
                 Merge(merged, overrides);
             }
         }
@@ -109,7 +111,7 @@ public sealed class GameSettings
             settings = merged.Deserialize<GameSettings>(ReadOptions)
                        ?? throw new GameSettingsException("The settings are empty.");
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
             throw new GameSettingsException($"A setting has the wrong kind of value: {ex.Message}", ex);
         }
@@ -133,11 +135,17 @@ public sealed class GameSettings
 
     private static JsonObject ReadObject(string path)
     {
+        // A named pipe or device in place of the file would block the start for ever when read.
+        var kind = StoreFiles.KindOf(path);
+        if (kind != StoreFiles.Kind.Regular)
+            throw new GameSettingsException($"The settings file '{path}' is {StoreFiles.Describe(kind)}, not a file the game can read.");
         try
         {
             var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: DocumentOptions);
-            return node as JsonObject
+            var settings = node as JsonObject
                    ?? throw new GameSettingsException($"The settings file '{path}' must hold one JSON object.");
+            CheckNames(settings, path, "");
+            return settings;
         }
         catch (JsonException ex)
         {
@@ -150,6 +158,31 @@ public sealed class GameSettings
         catch (UnauthorizedAccessException ex)
         {
             throw new GameSettingsException($"The settings file '{path}' cannot be read: {ex.Message}", ex);
+        }
+    }
+
+    /// <summary>
+    /// A name given twice (or twice in different case, which the reader cannot tell apart) has no
+    /// clear meaning; it is refused by name instead of surfacing as a raw error later.
+    /// </summary>
+    private static void CheckNames(JsonObject settings, string path, string prefix)
+    {
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        IEnumerable<KeyValuePair<string, JsonNode?>> members;
+        try
+        {
+            members = settings.ToList();
+        }
+        catch (ArgumentException)
+        {
+            // The object cannot even list its members.
+            throw new GameSettingsException($"The settings file '{path}' gives a setting{(prefix.Length > 0 ? $" in \"{prefix.TrimEnd('.')}\"" : "")} more than once.");
+        }
+        foreach (var (name, value) in members)
+        {
+            if (!seen.Add(name))
+                throw new GameSettingsException($"The settings file '{path}' gives the setting \"{prefix}{name}\" more than once.");
+            if (value is JsonObject nested) CheckNames(nested, path, prefix + name + ".");
         }
     }
 

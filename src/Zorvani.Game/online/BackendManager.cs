@@ -107,7 +107,7 @@ public sealed partial class BackendManager : Singleton<BackendManager>
     public void SendLeaderBoard(double score) =>
         Send(client => client.UpdateStatistics(
             new UpdateStatisticsRequest([new StatisticUpdate(LeaderboardStatistic, ToStatistic(score))]),
-            _ => Log.Info("Successful leaderboard sent!"), OnError));
+            _ => Log.Debug("Successful leaderboard sent!"), OnError));
 
     public void GetLeaderBoard() =>
         Send(client => client.GetLeaderboard(

@@ -128,6 +128,12 @@ internal static class BoardPrefabs
         Ui.Image(w, f, "pin", Vector2.Zero, new Vector2(size * 0.12f, size * 0.12f), null, "TopObject", order + 4, Color.FromHex("#e2483d"), corner: size * 0.06f);
     }
 
+    /// <summary>
+    /// What happens in the world (lap values, bursts, fireworks, the turbo banner) shows above the
+    /// HUD but under every dialog; only messages and the icons flying to the HUD pass in front of one.
+    /// </summary>
+    public const string EffectsLayer = "Effects";
+
     public static Prefab Runner() => new("runner", go =>
     {
         // Track pictures are 128×80; the car keeps that shape, about a road's width across.
@@ -149,7 +155,7 @@ internal static class BoardPrefabs
 
     /// <summary>The firework burst: its six frames played in turn, a little bigger at the end.</summary>
     public static Prefab Firework(float duration) => Effect("firework", PoolEnums.PoolId.FxExplose_Firework, PictureNames.FxFireworkFrame(0), new Vector2(2.8f, 2.8f),
-        duration, "Popup", 45, p =>
+        duration, EffectsLayer, 45, p =>
         {
             p.Frames = Enumerable.Range(0, PictureNames.FxFireworkFrameCount).Select(i => Ui.Pic(PictureNames.FxFireworkFrame(i))).OfType<Zorvani.Engine.Rendering.Picture>().ToList();
             p.StartScale = new Vector2(0.8f);
@@ -177,9 +183,9 @@ internal static class BoardPrefabs
     {
         var w = go.World;
         var slide = Ui.Node(w, go.Transform, "slide", Vector2.Zero);
-        var band = Ui.Sprite(w, slide.Transform, "band", Vector2.Zero, PictureNames.FxTurboBanner, new Vector2(11.5f, 2.6f), "Popup", 70);
+        var band = Ui.Sprite(w, slide.Transform, "band", Vector2.Zero, PictureNames.FxTurboBanner, new Vector2(11.5f, 2.6f), EffectsLayer, 70);
         band.Sliced = true;
-        var label = Ui.Text(w, slide.Transform, "label", new Vector2(0f, 0.02f), 0.8f, "", "Popup", 71, Ui.Cream, maxWidth: 6.4f);
+        var label = Ui.Text(w, slide.Transform, "label", new Vector2(0f, 0.02f), 0.8f, "", EffectsLayer, 71, Ui.Cream, maxWidth: 6.4f);
         go.AddComponent(new Board.TurboBanner { Slide = slide.Transform, Label = label });
         go.AddComponent(new PoolComponent { poolID = PoolEnums.PoolId.FxUIDisplaySpeedUp, duration = duration });
     });
@@ -196,8 +202,8 @@ internal static class BoardPrefabs
     public static Prefab RisingCoin() => new("raise-gold", go =>
     {
         // The coin sits at the value's left end whatever its length, so the two never overlap.
-        var glint = Ui.Sprite(go.World, go.Transform, "glint", new Vector2(-0.3f, 0f), PictureNames.IconCoin, new Vector2(0.5f, 0.5f), "Popup", 41);
-        var text = Ui.Text(go.World, go.Transform, "value", new Vector2(0.02f, -0.01f), 0.44f, "", "Popup", 42, Ui.Gold, TextAlign.Left);
+        var glint = Ui.Sprite(go.World, go.Transform, "glint", new Vector2(-0.3f, 0f), PictureNames.IconCoin, new Vector2(0.5f, 0.5f), EffectsLayer, 41);
+        var text = Ui.Text(go.World, go.Transform, "value", new Vector2(0.02f, -0.01f), 0.44f, "", EffectsLayer, 42, Ui.Gold, TextAlign.Left);
         go.AddComponent(new FXCoin { _TextCoins = text, _Glint = glint });
     });
 }

@@ -27,7 +27,7 @@ internal static class BoardSetup
 
         // The two bursts of a paid lap: coins jump off the finish line, and sparkle where they land in the HUD's counter.
         var fountain = ParticleLooks.CoinFountain(world, root.Transform, g._TransformEndLine + new Vector2(0f, 0.2f));
-        var sparkle = ParticleLooks.GoldSparkle(world, root.Transform, Vector2.Zero, "Popup", 46);
+        var sparkle = ParticleLooks.GoldSparkle(world, root.Transform, Vector2.Zero, BoardPrefabs.EffectsLayer, 46);
         GameManager? manager = null;
         sparkle.GameObject.AddComponent(new FollowTarget { Target = () => manager?._AnimationCoin, Offset = new Vector3(-1.4f, 0f, 0f) });
 

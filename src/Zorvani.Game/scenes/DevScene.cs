@@ -39,6 +39,7 @@ public static class DevScene
         world.CreateObject("Messaging", managers).AddComponent<Messaging>();
         world.CreateObject("Analytics", managers).AddComponent(new AnalyticsSetUp { DataDirectory = session.DataDirectory });
         ServicesSetup.Add(world, managers, session);
+        Add<SaveStatusWatcher>(world, managers);
 
         var data = GameAssets.Data;
         PoolsSetup.Add(world, data);
@@ -50,6 +51,7 @@ public static class DevScene
         SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
         HudExtrasSetup.Add(world);
+        DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
     }
 

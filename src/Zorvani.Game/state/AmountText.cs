@@ -61,7 +61,7 @@ public sealed class AmountText(Unit unit)
         _cocaText = AppendFromUnit(value, unit);
         _cocaUpdate = value;
         _cocaUnit = unit;
-        Log.Info("GetPlayerCocaText " + _cocaText);
+        Log.Debug("GetPlayerCocaText " + _cocaText);
         return _cocaText;
     }
 }

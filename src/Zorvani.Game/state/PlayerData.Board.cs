@@ -12,12 +12,20 @@ public static partial class PlayerData
         MyPlayerPrefs.SetInt(K.ItemStatic(xColumn, yRow), item_level);
 
     /// <summary>The car level standing on the cell; −1 for an empty cell.</summary>
-    public static int LoadLevelItemStatic(int xColumn, int yRow) => MyPlayerPrefs.GetInt(K.ItemStatic(xColumn, yRow), -1);
+    public static int LoadLevelItemStatic(int xColumn, int yRow)
+    {
+        var key = K.ItemStatic(xColumn, yRow);
+        return SaveDomain.CarLevel(key, MyPlayerPrefs.GetInt(key, -1));
+    }
 
     public static void SaveItemMoving(int itemLevel, int xColumn, int yRow) =>
         MyPlayerPrefs.SetInt(K.ItemMoving(xColumn, yRow), itemLevel);
 
-    public static int LoadItemMoving(int xColumn, int yRow) => MyPlayerPrefs.GetInt(K.ItemMoving(xColumn, yRow), -1);
+    public static int LoadItemMoving(int xColumn, int yRow)
+    {
+        var key = K.ItemMoving(xColumn, yRow);
+        return SaveDomain.CarLevel(key, MyPlayerPrefs.GetInt(key, -1));
+    }
 
     public static void TimerFree(int xColumn, int yRow, int flag) => MyPlayerPrefs.SetInt(K.ItemFree(xColumn, yRow), flag);
     public static int LoadTimerFree(int xColumn, int yRow) => MyPlayerPrefs.GetInt(K.ItemFree(xColumn, yRow), 0);
@@ -29,7 +37,12 @@ public static partial class PlayerData
     public static int LoadTimerY(int itemLevel) => MyPlayerPrefs.GetInt(K.TimerY(itemLevel), -1);
 
     public static void SaveTimerValue(int itemLevel, float timeValue) => MyPlayerPrefs.SetFloat(K.TimerItem(itemLevel), timeValue);
-    public static float LoadTimerValue(int level) => MyPlayerPrefs.GetFloat(K.TimerItem(level), 0);
+    /// <summary>Seconds left of the timer of a car level; 0 not started, negative done. NaN or infinity reads as 0.</summary>
+    public static float LoadTimerValue(int level)
+    {
+        var key = K.TimerItem(level);
+        return SaveDomain.Seconds(key, MyPlayerPrefs.GetFloat(key, 0), 0, float.MinValue, float.MaxValue);
+    }
 
     /// <summary>The local time text at which the latest item timer started; "0" when never written or unreadable.</summary>
     public static void SaveTimeSec(string sec) => MyPlayerPrefs.SetString(K.TimeNow, sec);

@@ -71,17 +71,19 @@ public static partial class PlayerData
         Diamonds ??= new EncryptedInt();
         Coca ??= new EncryptedDouble();
 
-        Coins.EncValue = SecurePlayerPrefs.GetDouble(K.PlayerCoins, 0);
-        Score.EncValue = SecurePlayerPrefs.GetDouble(K.PlayerScore, 0);
-        CoinUnit = MyPlayerPrefs.GetInt(K.PlayerCoinsUnit, 0);
-        LastLevelUnlocked = MyPlayerPrefs.GetInt(K.PlayerLevelUnlocked, 1);
-        Diamonds.EncValue = MyPlayerPrefs.GetInt(K.PlayerDiamonds, 10);
-        Coca.EncValue = SecurePlayerPrefs.GetDouble(K.PlayerCoca, 0);
-        CocaUnit = MyPlayerPrefs.GetInt(K.PlayerCocaUnit, 0);
-        Level = MyPlayerPrefs.GetInt(K.PlayerLevel, 1);
-        TotalTimeSpeedUp = MyPlayerPrefs.GetInt(K.PlayerTime, 0);
-        TotalTimeMultiRewardCoins = MyPlayerPrefs.GetInt(K.PlayerTotalTimeMultiRewardCoins, 0);
-        Exp = MyPlayerPrefs.GetInt(K.PlayerExp, 0);
+        // Every value is checked against its domain as it is read (see SaveDomain).
+        Coins.EncValue = SaveDomain.Amount(K.PlayerCoins, SecurePlayerPrefs.GetDouble(K.PlayerCoins, 0), 0);
+        Score.EncValue = SaveDomain.Amount(K.PlayerScore, SecurePlayerPrefs.GetDouble(K.PlayerScore, 0), 0);
+        CoinUnit = SaveDomain.Int(K.PlayerCoinsUnit, MyPlayerPrefs.GetInt(K.PlayerCoinsUnit, 0), 0, 0, SaveDomain.MaxUnit);
+        LastLevelUnlocked = SaveDomain.Int(K.PlayerLevelUnlocked, MyPlayerPrefs.GetInt(K.PlayerLevelUnlocked, 1), 1, 1, SaveDomain.MaxCarLevel);
+        Diamonds.EncValue = SaveDomain.Int(K.PlayerDiamonds, MyPlayerPrefs.GetInt(K.PlayerDiamonds, 10), 10, 0, int.MaxValue);
+        Coca.EncValue = SaveDomain.Amount(K.PlayerCoca, SecurePlayerPrefs.GetDouble(K.PlayerCoca, 0), 0);
+        CocaUnit = SaveDomain.Int(K.PlayerCocaUnit, MyPlayerPrefs.GetInt(K.PlayerCocaUnit, 0), 0, 0, SaveDomain.MaxUnit);
+        Level = SaveDomain.Int(K.PlayerLevel, MyPlayerPrefs.GetInt(K.PlayerLevel, 1), 1, 1, SaveDomain.MaxPlayerLevel);
+        TotalTimeSpeedUp = SaveDomain.Int(K.PlayerTime, MyPlayerPrefs.GetInt(K.PlayerTime, 0), 0, 0, (int)GameConfig.MaxTimeSpeedUp);
+        TotalTimeMultiRewardCoins = SaveDomain.Int(K.PlayerTotalTimeMultiRewardCoins,
+            MyPlayerPrefs.GetInt(K.PlayerTotalTimeMultiRewardCoins, 0), 0, 0, GameConfig.MaxTimeMultiRewardCoins);
+        Exp = SaveDomain.Int(K.PlayerExp, MyPlayerPrefs.GetInt(K.PlayerExp, 0), 0, 0, int.MaxValue);
 
         _shopItemProfitPercent = [];
         var bought = MyPlayerPrefs.GetInt(K.ShopTotalBuyTimeSaved, 0);
@@ -91,7 +93,7 @@ public static partial class PlayerData
             bought = 0;
         }
         for (var i = 0; i < bought; i++)
-            _shopItemProfitPercent.Add(MyPlayerPrefs.GetInt(K.ShopBuyTimeItem(i), 0));
+            _shopItemProfitPercent.Add(SaveDomain.Int(K.ShopBuyTimeItem(i), MyPlayerPrefs.GetInt(K.ShopBuyTimeItem(i), 0), 0, 0, int.MaxValue));
 
         _lastCocaSaved = Coca.EncValue;
         _lastCocaUnitSaved = CocaUnit;
@@ -100,11 +102,11 @@ public static partial class PlayerData
 
         foreach (var (key, set, defaultText) in TimeStamps)
             set(ReadTimeStamp(plain, key, defaultText));
-        _LastNumberTurnSpin = MyPlayerPrefs.GetInt(K.PlayerNumberTurnSpin, 3);
+        _LastNumberTurnSpin = SaveDomain.Int(K.PlayerNumberTurnSpin, MyPlayerPrefs.GetInt(K.PlayerNumberTurnSpin, 3), 3, 0, GameConfig.MaxNumberTurnForSpin);
 
         _tutorialId = new List<int>(TutorialCount);
         for (var i = 0; i < TutorialCount; i++)
-            _tutorialId.Add(MyPlayerPrefs.GetInt(K.TutorialId(i), 0));
+            _tutorialId.Add(SaveDomain.Int(K.TutorialId(i), MyPlayerPrefs.GetInt(K.TutorialId(i), 0), 0, 0, 1));
 
         DefaultLanguage = plain.GetString(K.PlayerLanguage, DeviceLanguage());
         _profilePicEnums = ProfilePicEnums.GetId(MyPlayerPrefs.GetString(K.AvatarPicKey, DefaultAvatarPic));
@@ -187,7 +189,8 @@ public static partial class PlayerData
     public static void SaveNumberTurnSpin() => MyPlayerPrefs.SetInt(K.PlayerNumberTurnSpin, _LastNumberTurnSpin);
 
     public static void SaveSpeedUpTime(int timer) => MyPlayerPrefs.SetInt(K.PlayerSpeedUpTime, timer);
-    public static int LoadSpeedUpTime() => MyPlayerPrefs.GetInt(K.PlayerSpeedUpTime, 0);
+    public static int LoadSpeedUpTime() =>
+        SaveDomain.Int(K.PlayerSpeedUpTime, MyPlayerPrefs.GetInt(K.PlayerSpeedUpTime, 0), 0, 0, (int)GameConfig.MaxTimeSpeedUp);
 
     /// <summary>The local time text of the latest speed-up; "0" when never written or unreadable.</summary>
     public static void SaveTimeSecSpeedUp(string sec) => MyPlayerPrefs.SetString(K.TimerNowSpeedUp, sec);

@@ -1,3 +1,4 @@
+using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Storage;
 using Zorvani.Game.Foundation;
 using static Zorvani.Game.State.SecPlayerPrefs;
@@ -37,8 +38,32 @@ public static class SaveStore
     public static SqlitePreferenceStore Open(string dataDirectory, GameSettings? settings = null)
     {
         var store = SqlitePreferenceStore.Open(dataDirectory);
-        Use(store, (settings ?? GameSettings.Current).Passphrase);
+        try
+        {
+            Use(store, (settings ?? GameSettings.Current).Passphrase);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+        ReportForeignEntries(store);
         return store;
+    }
+
+    /// <summary>What opening the installed store found (a repair, journals kept aside); clean for stores made in memory.</summary>
+    public static StoreOpenReport OpenReport =>
+        (IsInstalled ? Current as SqlitePreferenceStore : null)?.Report ?? StoreOpenReport.Clean;
+
+    /// <summary>
+    /// A save written under another pass phrase opens, but its encrypted entries read as defaults:
+    /// the player would seem to start again. One line at start says so; the entries stay untouched.
+    /// </summary>
+    private static void ReportForeignEntries(SqlitePreferenceStore store)
+    {
+        int unreadable = SecurePlayerPrefs.CountUndecodableNames(store.Snapshot().Keys, out int encrypted);
+        if (unreadable > 0 && unreadable * 2 > encrypted)
+            Log.Warning($"{unreadable} saved entries cannot be read with this pass phrase; they are kept as they are.");
     }
 
     /// <summary>Installs a store; the pass phrase of the current settings when none is given.</summary>
@@ -48,5 +73,6 @@ public static class SaveStore
         SecurePlayerPrefs.UsePassphrase(passphrase ?? GameSettings.Current.Passphrase);
         lock (Gate) _current = store;
         SecurePlayerPrefs.StoreChanged();
+        SaveDomain.StoreChanged();
     }
 }

@@ -107,6 +107,33 @@ public static class SecPlayerPrefs
             return Encoding.UTF8.GetString(plain);
         }
 
+        /// <summary>
+        /// Of the entry names that look encrypted (Base64 of whole cipher blocks), how many do not
+        /// decrypt to text under the pass phrase in use; plain-store names are not counted.
+        /// </summary>
+        public static int CountUndecodableNames(IEnumerable<string> names, out int encrypted)
+        {
+            encrypted = 0;
+            int failed = 0;
+            var buffer = new byte[512];
+            foreach (var name in names)
+            {
+                if (name.Length == 0 || name.Length % 4 != 0 || name.Length > 680) continue;
+                if (!Convert.TryFromBase64String(name, buffer, out int length) || length == 0 || length % 16 != 0) continue;
+                encrypted++;
+                try
+                {
+                    var text = Decrypt(name);
+                    if (text.Any(c => c == '\uFFFD' || char.IsControl(c))) failed++;
+                }
+                catch (CryptographicException)
+                {
+                    failed++;
+                }
+            }
+            return failed;
+        }
+
         private static string EntryName(string key)
         {
             ArgumentNullException.ThrowIfNull(key);

@@ -70,7 +70,7 @@ public sealed class BackendManagerTests : IDisposable
         var update = Assert.Single(_backend.Sent<UpdateStatisticsRequest>()).Statistics.Single();
         Assert.Equal(("ZorvaniLeaderboard", (long)sent), (update.StatisticName, update.Value));
         _host.Step();
-        Assert.Contains((LogLevel.Info, "Successful leaderboard sent!"), _log);
+        Assert.Contains((LogLevel.Debug, "Successful leaderboard sent!"), _log);
     }
 
     [Fact]

@@ -9,6 +9,8 @@ public class ApplicationLanguageTests
     private static readonly string[] TableKeys =
     [
         "Text_description_no_more_ads", "Text_description_no_more_park", "Text_description_no_more_car",
+        "Text_description_save_repaired", "Text_description_save_set_aside", "Text_description_save_failing",
+        "Text_description_save_working",
         "Text_description_discount_shop", "Text_description_earning_shop", "Text_description_earning_each_sec",
         "Text_label_language", "Text_label_battery", "Text_label_music", "Text_label_sound",
         "Text_lable_Total_Earning", "Text_lable_Earning_per_sec", "Text_lable_Vibrate", "Text_Enter_Name",

@@ -55,6 +55,7 @@ public partial class LanguageFileTests
         [
             "Text_description_earning_each_sec", "Text_description_add_seconds",
             "Text_description_discount_shop", "Text_description_earning_shop",
+            "Text_description_save_repaired",
             "Text_description_offline_away", "Text_description_offline_share", "Text_description_offline_limit", "Text_description_next_spin", "Text_description_reward_multiplier", "Text_description_reward_diamonds", "Text_description_reward_speed_up", "Text_description_reward_boxes",
         ];
 
@@ -67,6 +68,8 @@ public partial class LanguageFileTests
     {
         ["Text_description_no_more_ads"] = 52, ["Text_description_no_more_park"] = 52,
         ["Text_description_no_more_car"] = 52, ["Text_description_discount_shop"] = 40,
+        ["Text_description_save_repaired"] = 80, ["Text_description_save_set_aside"] = 80,
+        ["Text_description_save_failing"] = 80, ["Text_description_save_working"] = 80,
         ["Text_description_earning_shop"] = 40, ["Text_description_earning_each_sec"] = 12,
         ["Text_label_language"] = 20, ["Text_label_battery"] = 20, ["Text_label_music"] = 20,
         ["Text_label_sound"] = 20, ["Text_lable_Total_Earning"] = 20, ["Text_lable_Earning_per_sec"] = 20,

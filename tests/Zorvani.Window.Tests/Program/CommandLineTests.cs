@@ -37,7 +37,35 @@ public sealed class CommandLineTests : IDisposable
         { "--screenshot {root}/s.png", 2, "--screenshot needs --quit-after" },
         { "--data-dir {file}/sub", 1, "cannot use the data directory '{file}/sub'" },
         { "--data-dir {file}", 1, "cannot use the data directory '{file}'" },
+        { "--data-dir {file}", 1, "'{file}': it is a file, not a directory" },
+        { "--data-dir {file}/sub/deeper", 1, "'{file}' is a file, so no directory can be made inside it" },
+        { "--headless --headless", 2, "--headless was given more than once" },
+        { "--data-dir {root}/a --data-dir={root}/b", 2, "--data-dir was given more than once" },
+        { "--quit-after 1 --quit-after 2", 2, "--quit-after was given more than once" },
+        { "--verbose --verbose", 2, "--verbose was given more than once" },
+        { "--verbose=yes", 2, "--verbose takes no value" },
     };
+
+    [Fact]
+    public void A_directory_the_game_may_not_write_to_is_named_and_the_probe_file_is_not()
+    {
+        var dir = Path.Combine(_root, "locked");
+        var probe = Path.Combine(dir, ".write-test-1");
+        var denied = CommandLine.Reason(new UnauthorizedAccessException($"Access to the path '{probe}' is denied."), probe);
+        Assert.Equal("the game may not write there (permission denied)", denied);
+        var readOnly = CommandLine.Reason(new IOException($"Read-only file system : '{probe}'", 30), probe);
+        Assert.Equal("it is on a read-only file system", readOnly);
+        Assert.DoesNotContain(probe, CommandLine.Reason(new IOException($"Disk quota exceeded : '{probe}'", 122), probe));
+
+        // Root writes anywhere, so the real directory only refuses an ordinary user.
+        if (!OperatingSystem.IsLinux() || Environment.UserName == "root") return;
+        Directory.CreateDirectory(dir);
+        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var result = CommandLine.Parse(["--data-dir", dir], Env);
+        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal($"Zorvani: cannot use the data directory '{dir}': the game may not write there (permission denied)", result.Message);
+    }
 
     [Theory]
     [MemberData(nameof(Outcomes))]
@@ -61,6 +89,7 @@ public sealed class CommandLineTests : IDisposable
         { "--headless", true, null, null },
         { "--headless --quit-after 2.5", true, null, 2.5 },
         { "--quit-after=0", false, null, 0.0 },
+        { "--verbose --headless", true, null, null },
         { "--screenshot {root}/out/shot.png --quit-after 1.5", false, "{root}/out/shot.png", 1.5 },
         { "--screenshot={root}/shot.png --quit-after=3", false, "{root}/shot.png", 3.0 },
     };

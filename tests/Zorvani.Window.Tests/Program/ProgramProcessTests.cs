@@ -27,6 +27,22 @@ public sealed class ProgramProcessTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terminal_shows_the_start_up_chatter_only_when_asked_for_it(bool verbose)
+    {
+        string[] args = ["--headless", "--quit-after", "4", "--data-dir", Path.Combine(_root, "data")];
+        var run = ProgramRun.Run(TimeSpan.FromSeconds(30), verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("run ended", run.Stdout);
+        // The ad stand-in's and the push subscription's lines are chatter; their texts stay as they are.
+        Assert.Equal(verbose, run.Stdout.Contains("[Ad Manager] Init Event Completed!"));
+        Assert.Equal(verbose, run.Stdout.Contains("push messaging: subscribed to"));
+        Assert.Equal(verbose, run.Stdout.Contains("Successful leaderboard sent!"));
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData(":97")]
     public void Without_a_reachable_display_the_window_run_says_so_and_exits_with_1(string? display)

@@ -234,7 +234,7 @@ public sealed class UIItemView : Component
                 if (Helper.IsSmaller(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _prices, _priceUnit)) return;
                 Helper.MinusValue(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _prices, _priceUnit, PlayerData.Coca, out PlayerData.CocaUnit);
                 PlayerData.SaveCoca();
-                Log.Info("cocaUnit " + PlayerData.CocaUnit.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("cocaUnit " + PlayerData.CocaUnit.ToString(CultureInfo.InvariantCulture));
                 OnBuyCompleted();
                 OnIncreaseNumberTimeBuy();
                 this.PostActionEvent(ActionEnums.ActionID.RefreshUICoca);

@@ -171,7 +171,7 @@ public sealed class UIOtherView : Component
             case CurrencyId.Coca:
                 if (Helper.IsSmaller(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _Prices, _PriceUnit)) return;
                 Helper.MinusValue(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _Prices, _PriceUnit, PlayerData.Coca, out PlayerData.CocaUnit);
-                Log.Info("cocaUnit " + PlayerData.CocaUnit.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("cocaUnit " + PlayerData.CocaUnit.ToString(CultureInfo.InvariantCulture));
                 PlayerData.SaveCoca();
                 OnBuyCompleted();
                 this.PostActionEvent(ActionEnums.ActionID.RefreshUICoca);

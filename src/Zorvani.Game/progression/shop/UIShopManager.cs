@@ -106,7 +106,8 @@ public sealed partial class UIShopManager : Singleton<UIShopManager>
         InitConfig();
         InitView();
         InitOther();
-        EnableTabItem();
+        // The item tab shows first; the tab event is the player's tap, so none is logged for it here.
+        ShowTab(items: true);
     }
 
     private void InitConfig()

@@ -40,8 +40,8 @@ public sealed class AdsManager : Singleton<AdsManager>
         foreach (var property in _adProperties)
             if (property._AdId == AdEnums.AdId.InterstitialBanner && video == null)
                 video = sdk.CreateInterstitial(property._Id);
-        Log.Info("[Ad Manager] Init Event Completed!");
-        sdk.Initialize(_ => sdk.RunOnFrameThread(() => Log.Info("Initialization complete")));
+        Log.Debug("[Ad Manager] Init Event Completed!");
+        sdk.Initialize(_ => sdk.RunOnFrameThread(() => Log.Debug("Initialization complete")));
         if (video != null)
         {
             video.Loaded += HandleLoaded;

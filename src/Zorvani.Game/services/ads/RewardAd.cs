@@ -21,8 +21,8 @@ public sealed class RewardAd
         _adUnitId = adUnitId;
         _sdk = sdk ?? AdsSdk.Current;
         _reward = _sdk.CreateRewarded(adUnitId);
-        Log.Info("[AdReward Manager] Init Event Completed!");
-        _sdk.Initialize(_ => _sdk.RunOnFrameThread(() => Log.Info("Initialization complete " + type)));
+        Log.Debug("[AdReward Manager] Init Event Completed!");
+        _sdk.Initialize(_ => _sdk.RunOnFrameThread(() => Log.Debug("Initialization complete " + type)));
         RefreshRewardVideo();
         _reward.Closed += HandleClosed;
         _reward.Opening += HandleOpening;
@@ -103,7 +103,7 @@ public sealed class RewardAd
             IsRewardClosed = false;
             IsRewardValid = false;
         }
-        Log.Info("RewardOnAdLoaded ");
+        Log.Debug("RewardOnAdLoaded ");
     }
 
     private void HandleFailedToLoad(AdError error)
@@ -113,7 +113,7 @@ public sealed class RewardAd
             error.Message, error.Code, _adUnitId));
     }
 
-    private void HandleOpening(object? argument) => Log.Info("OnAdOpeningEvent " + argument);
+    private void HandleOpening(object? argument) => Log.Debug("OnAdOpeningEvent " + argument);
 
     private void HandleUserEarnedReward()
     {
@@ -133,6 +133,6 @@ public sealed class RewardAd
         IsRewardClosed = false;
         IsRewardValid = false;
         PendingAction.Run(ref _onCompleted, "rewarded video completion");
-        Log.Info(CompletedLine);
+        Log.Debug(CompletedLine);
     }
 }

@@ -67,7 +67,7 @@ public sealed class AnalyticsClient : IDisposable
 
     public void SetTokenRegistrationOnInitEnabled(bool enabled) { }
 
-    public void SubscribeTopic(string topic) => Log.Info($"push messaging: subscribed to {topic}");
+    public void SubscribeTopic(string topic) => Log.Debug($"push messaging: subscribed to {topic}");
 
     // The desktop never receives pushes; these exist so the handlers are exercised the same way.
     internal void RaiseTokenReceived(string token) => TokenReceived?.Invoke(token);

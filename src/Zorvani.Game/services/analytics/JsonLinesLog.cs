@@ -40,6 +40,9 @@ public sealed class JsonLinesLog : IAsyncDisposable, IDisposable
         while (Volatile.Read(ref _pending) > 0 && DateTime.UtcNow < until) Thread.Sleep(1);
     }
 
+    // JSON lines carry no byte-order mark; readers that split on lines would see it in the first one.
+    private static readonly Encoding NoByteOrderMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     private async Task WriteLoop()
     {
         var batch = new StringBuilder();
@@ -56,7 +59,7 @@ public sealed class JsonLinesLog : IAsyncDisposable, IDisposable
             try
             {
                 RotateIfFull();
-                await File.AppendAllTextAsync(_path, batch.ToString(), Encoding.UTF8).ConfigureAwait(false);
+                await File.AppendAllTextAsync(_path, batch.ToString(), NoByteOrderMark).ConfigureAwait(false);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -21,7 +21,7 @@ public sealed class Messaging : Singleton<Messaging>
     public void Subscribe() => AnalyticsClient.Current?.SubscribeTopic(Topic);
 
     // The token is a credential: say that it came, never what it is.
-    public void OnTokenReceived(string token) => Log.Info("Received a push registration token.");
+    public void OnTokenReceived(string token) => Log.Debug("Received a push registration token.");
 
-    public void OnMessageReceived(string from) => Log.Info("Received a new Message from: " + from);
+    public void OnMessageReceived(string from) => Log.Debug("Received a new Message from: " + from);
 }

@@ -60,5 +60,5 @@ public sealed class LogNotificationSender : INotificationSender
     public void Send(LocalNotificationRequest notification) => Write(notification);
 
     internal static void Write(LocalNotificationRequest notification) =>
-        Log.Info($"[Notification] {notification.Title}: {notification.Message} (id {notification.Id})");
+        Log.Debug($"[Notification] {notification.Title}: {notification.Message} (id {notification.Id})");
 }

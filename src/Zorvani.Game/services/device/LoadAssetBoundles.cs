@@ -26,7 +26,7 @@ public sealed class LoadAssetBoundles : Component
             carNamelist = Array.Empty<string>();
             return;
         }
-        Log.Info("Successful to load");
+        Log.Debug("Successful to load");
         carNamelist = myLoadedAssetBundle.GetAllAssetNames();
     }
 

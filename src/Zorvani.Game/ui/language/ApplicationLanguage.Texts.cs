@@ -9,6 +9,10 @@ public partial class ApplicationLanguage
     public static string Text_description_no_more_ads = string.Empty;
     public static string Text_description_no_more_park = string.Empty;
     public static string Text_description_no_more_car = string.Empty;
+    public static string Text_description_save_repaired = string.Empty;
+    public static string Text_description_save_set_aside = string.Empty;
+    public static string Text_description_save_failing = string.Empty;
+    public static string Text_description_save_working = string.Empty;
     public static string Text_description_discount_shop = string.Empty;
     public static string Text_description_earning_shop = string.Empty;
     public static string Text_description_earning_each_sec = string.Empty;
