@@ -24,7 +24,6 @@ public sealed partial class RaylibRenderer
 
     public void DrawText(in TextDraw draw)
     {
-        if (XNoText) return;
         if (string.IsNullOrEmpty(draw.Text) || draw.PixelHeight <= 0 || draw.Color.A <= 0) return;
         LoadGlyphsOf(draw.Text);
         var lines = draw.Text.Split('\n');

@@ -20,7 +20,13 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly FontSet _fonts;
     private bool _clipping;
 
-    public RaylibRenderer(FontSet fonts) => _fonts = fonts;
+    private readonly UploadAhead _uploadAhead;
+
+    public RaylibRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _uploadAhead = new UploadAhead(_textures);
+    }
 
     public FontSet Fonts => _fonts;
     public int UploadedPictures => _textures.Count;
@@ -29,6 +35,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         // Characters first met last frame join the atlases now, while no draw refers to the old textures.
         _fonts.LoadPending();
+        _uploadAhead.Step();
         RL.ClearBackground(background.ToRaylib());
         int x = (int)MathF.Round(viewport.X), y = (int)MathF.Round(viewport.Y);
         int w = (int)MathF.Round(viewport.Right) - x, h = (int)MathF.Round(viewport.Bottom) - y;
@@ -51,8 +58,6 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void FillRect(RectF rect, Color color, float cornerRadius = 0f)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0) return;
-        if (XNoRect) return;
-        if (XStats) { var k = $"rect r={cornerRadius:0.0} {rect.Width:0}x{rect.Height:0}"; XCounts.TryGetValue(k, out var c); XCounts[k] = (c.n + 1, c.area + rect.Width * rect.Height); }
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         float shorter = Math.Min(rect.Width, rect.Height);
         if (cornerRadius <= 0f) RL.DrawRectangleRec(r, color.ToRaylib());
@@ -60,16 +65,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         else RL.DrawRectangleRounded(r, Math.Min(1f, 2f * cornerRadius / shorter), 0, color.ToRaylib());
     }
 
-    public static readonly bool XStats = Environment.GetEnvironmentVariable("X_STATS") == "1";
-    public static readonly string? XSkip = Environment.GetEnvironmentVariable("X_SKIP");
-    public static readonly bool XNoRect = Environment.GetEnvironmentVariable("X_NORECT") == "1";
-    public static readonly bool XNoText = Environment.GetEnvironmentVariable("X_NOTEXT") == "1";
-    public static Dictionary<string, (int n, double area)> XCounts = new();
     public void DrawPicture(in PictureDraw draw)
     {
         if (draw.Tint.A <= 0f || draw.Size.X <= 0 || draw.Size.Y <= 0) return;
-        if (XSkip != null && draw.Picture.Name.StartsWith(XSkip)) return;
-        if (XStats) { var k = draw.Picture.Name; XCounts.TryGetValue(k, out var c); XCounts[k] = (c.n + 1, c.area + draw.Size.X * draw.Size.Y); }
         if (draw.Fill != FillMethod.None && draw.FillAmount <= 0f) return;
         var texture = _textures.For(draw.Picture);
         var tint = draw.Tint.ToRaylib();

@@ -23,6 +23,8 @@ public sealed record GameOptions(string DataDirectory)
     public string FirstScene { get; init; } = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneInit);
     /// <summary>A store to play on instead of the data directory's (tests).</summary>
     public IPreferenceStore? Store { get; init; }
+    /// <summary>Hands the pictures to the window's renderer as soon as they exist, to upload behind the loading screen.</summary>
+    public bool UploadAhead { get; init; }
     /// <summary>Where the drawn pictures are kept between starts; null draws them at every start (tests, tools).</summary>
     public string? PictureCacheDirectory { get; init; }
     /// <summary>The backend server's address; the settings' when null, the embedded backend when both are empty.</summary>
@@ -50,7 +52,9 @@ public sealed class GameSession : IDisposable
     public GameOptions Options { get; }
     public Online.GameBackend? Backend { get; private set; }
     public string DataDirectory => Options.DataDirectory;
-    public IReadOnlyList<SoundClip> Sounds { get; private set; } = Array.Empty<SoundClip>();
+    /// <summary>The synthesised clips (made in the background at start; the game scene waits for them).</summary>
+    public IReadOnlyList<SoundClip> Sounds => _sounds?.GetAwaiter().GetResult() ?? Array.Empty<SoundClip>();
+    private Task<IReadOnlyList<SoundClip>>? _sounds;
     private readonly Dictionary<string, Engine.Audio.AudioClip> _clips = new(StringComparer.Ordinal);
 
     /// <summary>One engine clip per synthesised sound for the whole run, so a reloaded scene reuses what the device holds.</summary>
@@ -62,6 +66,8 @@ public sealed class GameSession : IDisposable
 
     /// <summary>True once every picture is drawn; the game scene's load waits for it.</summary>
     public bool ArtReady => _art == null || _art.IsCompleted;
+
+    private bool SoundsReady => _sounds == null || _sounds.IsCompleted;
 
     public static readonly string[] SortingLayerOrder = { "Background", "Track", "Board", "TopObject", "UI", BoardPrefabs.EffectsLayer, "Popup", "Overlay" };
 
@@ -102,9 +108,14 @@ public sealed class GameSession : IDisposable
                 : null;
             // The loading screen's own pictures first, so it never shows a placeholder; the rest in the background.
             foreach (var picture in LoadingPictures(cache)) GameAssets.Pictures.Add(picture);
-            _art = Task.Run(() => AllPictures(cache));
+            _art = Task.Run(() =>
+            {
+                var library = AllPictures(cache);
+                if (Options.UploadAhead) Engine.Rendering.PictureUploads.Add(library.Names.Select(library.Get));
+                return library;
+            });
         }
-        if (Options.BuildSounds) Sounds = ClipSynth.All();
+        if (Options.BuildSounds) _sounds = Task.Run(ClipSynth.All);
 
         string init = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneInit);
         World.Scenes.Register(init, InitScene.Build);
@@ -112,7 +123,7 @@ public sealed class GameSession : IDisposable
         {
             AdoptArt();
             DevScene.Build(scene, this);
-        }, assetsReady: () => ArtReady);
+        }, assetsReady: () => ArtReady && SoundsReady);
         World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneEmpty), _ => { });
         World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneLoading), _ => { });
 

@@ -23,6 +23,9 @@ try
         session = GameSession.Start(world, new GameOptions(options.DataDirectory)
         {
             BackendAddress = options.BackendAddress,
+            // Clips nobody can hear are not worth their start-up time.
+            BuildSounds = world.Audio.IsAvailable,
+            UploadAhead = true,
             PictureCacheDirectory = ArtCache.DefaultDirectory(Environment.GetEnvironmentVariable),
         });
     }, frames => marks?.AfterFrame(frames));

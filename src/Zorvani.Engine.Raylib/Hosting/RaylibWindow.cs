@@ -26,7 +26,6 @@ public sealed class RaylibWindow : IDisposable
         // Always run: a minimised window keeps the loop alive, so the host can pause the world itself.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        if (Environment.GetEnvironmentVariable("X_NOMSAA") == "1") msaa = false;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
 

@@ -127,7 +127,6 @@ public sealed class RaylibWindowHost
             }
             RL.EndDrawing();
             frames++;
-            if (RaylibRenderer.XStats && frames % 300 == 0) { foreach (var (k, v) in RaylibRenderer.XCounts.OrderByDescending(x => x.Value.area).Take(25)) Console.WriteLine($"X {k} n={v.n / 300.0:0.0} area={v.area / 300 / (540 * 1080):0.000}"); RaylibRenderer.XCounts.Clear(); }
             if (frames == 1) RunMarks.Write("first-frame", frames);
             _options.AfterFrame?.Invoke(frames);
             RunMarks.Tick(frames);
