@@ -8,6 +8,7 @@ cd "$(dirname "$0")/.."
 packages=(
   xvfb xdotool fontconfig fonts-dejavu-core fonts-wqy-microhei
   libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6
+  postgresql
 )
 missing=()
 for p in "${packages[@]}"; do
@@ -29,7 +30,40 @@ stop_xvfb() {
   if [[ -n $xvfb_pid ]]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
   rm -rf "${xvfb_dir:-}"
 }
-trap stop_xvfb EXIT
+
+# The backend's storage and end-to-end tests run against a real PostgreSQL: a throwaway
+# cluster in a temporary directory, on a free loopback port, stopped when the tests end.
+# The server refuses to run as root, so as root the cluster belongs to the postgres user.
+pg_dir="" pg_started=""
+as_pg=()
+start_postgres() {
+  local bin
+  bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n1)
+  [[ -x $bin/initdb ]] || { echo "test.sh: PostgreSQL's initdb was not found" >&2; exit 1; }
+  pg_bin=$bin
+  pg_dir=$(mktemp -d)
+  if [[ $(id -u) -eq 0 ]]; then chown postgres "$pg_dir"; as_pg=(runuser -u postgres --); fi
+  "${as_pg[@]}" "$pg_bin/initdb" -D "$pg_dir/data" -A trust -U zorvani --no-sync >"$pg_dir/initdb.log" 2>&1 \
+    || { cat "$pg_dir/initdb.log" >&2; echo "test.sh: initdb failed" >&2; exit 1; }
+  local port
+  port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+  "${as_pg[@]}" "$pg_bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/log" -w \
+    -o "-p $port -k $pg_dir -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=200" start >/dev/null \
+    || { cat "$pg_dir/log" >&2; echo "test.sh: PostgreSQL did not start" >&2; exit 1; }
+  pg_started=1
+  export ZORVANI_TEST_POSTGRES="Host=127.0.0.1;Port=$port;Username=zorvani;Database=postgres"
+  echo "test.sh: started PostgreSQL on 127.0.0.1:$port"
+}
+stop_postgres() {
+  if [[ -n $pg_started ]]; then "${as_pg[@]}" "$pg_bin/pg_ctl" -D "$pg_dir/data" -m fast -w stop >/dev/null 2>&1 || true; fi
+  if [[ -n $pg_dir ]]; then rm -rf "$pg_dir"; fi
+}
+cleanup() {
+  stop_postgres
+  stop_xvfb
+}
+trap cleanup EXIT
+start_postgres
 
 if [[ -z ${DISPLAY:-} ]]; then
   # Xvfb picks a free display itself and writes its number to fd 3; tall enough for a 540x1080

@@ -33,7 +33,7 @@ internal sealed class ShotContext(GalleryWindow window, string scratch, string? 
     public GameRun Play(IPreferenceStore store) => new(NewDataDirectory(), store, Window);
 }
 
-internal static class Shots
+internal static partial class Shots
 {
     public static readonly Shot[] All =
     [
@@ -44,6 +44,9 @@ internal static class Shots
         new("first-board.png", "a new player's first seconds (level 1)", FirstBoard, Extra: true),
         new("night-board.png", "level 12 on the night road with the speed-up running", NightBoard, Extra: true),
         new("turbo.png", "the speed-up starting: trails and the turbo banner", Turbo, Extra: true),
+        new("garage-en.png", "the garage: a car on the lift with its info box", GarageEnglish),
+        new("garage-covered-de.png", "the garage in German: the covered car past the unlocked ones", GarageCoveredGerman),
+        .. RewardShots.All,
     ];
 
     private static void Turbo(ShotContext context, string path)

@@ -96,6 +96,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_streams.TryGetValue(voice, out var music)) Raylib_cs.Raylib.SetMusicVolume(music, volume);
     }
 
+    public void SetPitch(int voice, float pitch)
+    {
+        if (_aliases.TryGetValue(voice, out var alias)) Raylib_cs.Raylib.SetSoundPitch(alias, pitch);
+        if (_streams.TryGetValue(voice, out var music)) Raylib_cs.Raylib.SetMusicPitch(music, pitch);
+    }
+
     public bool IsPlaying(int voice) =>
         (_aliases.TryGetValue(voice, out var alias) && Raylib_cs.Raylib.IsSoundPlaying(alias))
         || (_streams.TryGetValue(voice, out var music) && Raylib_cs.Raylib.IsMusicStreamPlaying(music));

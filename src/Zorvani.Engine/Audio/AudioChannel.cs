@@ -11,6 +11,7 @@ public sealed class AudioChannel : Component
     private readonly List<int> _oneShots = new();
     private float _volume = 1f;
     private bool _mute;
+    private float _pitch = 1f;
     private int _voice = -1;
 
     public AudioClip? Clip { get; set; }
@@ -36,6 +37,20 @@ public sealed class AudioChannel : Component
         }
     }
 
+    /// <summary>Speed and pitch of the current clip; kept within what a sound device can play.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            _pitch = Math.Clamp(float.IsFinite(value) ? value : 1f, MinPitch, MaxPitch);
+            if (_voice >= 0 && State != ComponentState.Created && !IsDestroyed) World.Audio.SetPitch(_voice, _pitch);
+        }
+    }
+
+    public const float MinPitch = 0.05f;
+    public const float MaxPitch = 8f;
+
     public bool IsPlaying => _voice >= 0 && World.Audio.IsPlaying(_voice);
 
     private float Effective => _mute ? 0f : _volume;
@@ -45,6 +60,7 @@ public sealed class AudioChannel : Component
         StopVoice();
         if (Clip == null) return;
         _voice = World.Audio.Play(Clip, Effective, Loop);
+        if (_pitch != 1f) World.Audio.SetPitch(_voice, _pitch);
     }
 
     public void Stop() => StopVoice();

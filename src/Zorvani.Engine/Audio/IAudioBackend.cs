@@ -11,6 +11,8 @@ public interface IAudioBackend
     int Play(AudioClip clip, float volume, bool loop);
     void Stop(int voice);
     void SetVolume(int voice, float volume);
+    /// <summary>Plays a voice faster and higher (above 1) or slower and lower; a device that cannot keeps it at 1.</summary>
+    void SetPitch(int voice, float pitch) { }
     bool IsPlaying(int voice);
     /// <summary>Called once per frame so streaming and looping voices keep going.</summary>
     void Update();

@@ -81,5 +81,6 @@ public sealed class GameConfigManager : Singleton<GameConfigManager>
         yield return new Feature(row.leaderboardBox, leaderboard, "See your rank on leaderboard!", false, false);
         yield return new Feature(row.speedUpBox, speedUp, "Speed up your cars and gain more coins", false, false);
         yield return new Feature(row.shopBox, shop, "Buy cars and other features on Shop! ", false, false);
+        yield return new Feature(row.garageBox, garage, "Visit the garage to see your cars!", false, false);
     }
 }

@@ -34,6 +34,12 @@ public sealed class GameBackend : IDisposable
     public static GameBackend Open(string dataDirectory, string? address)
     {
         string deviceId = Services.Analytics.DeviceId.GetOrCreate(dataDirectory);
+        if (!string.IsNullOrWhiteSpace(address)
+            && !(Uri.TryCreate(address.Trim(), UriKind.Absolute, out var parsed) && parsed.Scheme is "http" or "https"))
+        {
+            Log.Warning($"[Backend] The backend address '{address}' is not an http or https address; the game uses its own backend.");
+            address = null;
+        }
         if (!string.IsNullOrWhiteSpace(address))
         {
             var remote = new HttpBackendClient(new Uri(address.Trim()));

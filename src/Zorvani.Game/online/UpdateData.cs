@@ -15,7 +15,10 @@ public sealed class UpdateData : Singleton<UpdateData>
     public const double FirstWaitSeconds = 1.1;
     public const double SecondWaitSeconds = 3.5;
 
+    public const int NewsEverySyncs = 13;
+
     private RoutineHandle? _routine;
+    private int _syncs;
     private ConnectionChecker.States _lastSeen = ConnectionChecker.States.Connected;
 
     public bool IsRunning => _routine is { IsRunning: true };
@@ -61,7 +64,12 @@ public sealed class UpdateData : Singleton<UpdateData>
                 yield break;
             }
             if (state == ConnectionChecker.States.Connected && backend.loadingConnection == BackendManager.State.LoggedIn)
+            {
                 backend.SavePlayerData();
+                // The title news is read at login; a game that stays logged in for hours reads it
+                // again about once a minute, so a maintenance stop reaches it without a restart.
+                if (++_syncs % NewsEverySyncs == 0) backend.ForceQuit();
+            }
         }
     }
 }

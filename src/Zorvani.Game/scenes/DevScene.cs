@@ -50,7 +50,9 @@ public static class DevScene
         ShopSetup.Add(world, data);
         SpeedUpSetup.Add(world);
         LevelScreensSetup.Add(world);
+        ScreenButtonsSetup.Add(world, data, session);
         HudExtrasSetup.Add(world);
+        WheelSetup.Add(world, data);
         DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
     }

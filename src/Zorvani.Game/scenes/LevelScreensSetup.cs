@@ -52,7 +52,7 @@ internal static class LevelScreensSetup
         });
     }
 
-    private static GameObject FeatureButton(World world, Transform parent, string name, Vector2 position, float size, string icon, Action onClick)
+    internal static GameObject FeatureButton(World world, Transform parent, string name, Vector2 position, float size, string icon, Action onClick)
     {
         var rim = Ui.Image(world, parent, name, position, new Vector2(size, size), null, "UI", 30, Color.FromHex("#fff3c4"), corner: size * 0.3f);
         rim.GameObject.AddComponent<Button>().AddListener(onClick);

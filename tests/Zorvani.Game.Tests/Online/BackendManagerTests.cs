@@ -142,6 +142,8 @@ public sealed class BackendManagerTests : IDisposable
         _host.RunFor(60);
         Assert.Equal(1, Logins);
         Assert.Equal(13, Saves);
+        // The news of the login, and once more at the thirteenth write.
+        Assert.Equal(2, _backend.Sent<GetTitleNewsRequest>().Count());
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class GameFixture : IDisposable
     private readonly IWallClock _previousClock;
     private readonly bool _ownsDirectory;
 
-    public GameFixture(string? dataDirectory = null, IPreferenceStore? store = null, ManualWallClock? clock = null, int seed = 7)
+    public GameFixture(string? dataDirectory = null, IPreferenceStore? store = null, ManualWallClock? clock = null, int seed = 7, string? backendAddress = null)
     {
         _ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("zorvani-game-").FullName;
@@ -29,7 +29,7 @@ public sealed class GameFixture : IDisposable
         WallClock.Current = Clock;
         World = new World(seed);
         Host = new HeadlessHost(World, new ManualClock(Frame));
-        Session = GameSession.Start(World, new GameOptions(DataDirectory) { BuildArt = false, BuildSounds = false, Store = Store });
+        Session = GameSession.Start(World, new GameOptions(DataDirectory) { BuildArt = false, BuildSounds = false, Store = Store, BackendAddress = backendAddress });
         if (!Host.RunUntil(() => GameManager.Instance is { _IsReady: true } && World.Scenes.ActiveScene?.Name == "Scene-Dev", 10))
             throw new InvalidOperationException("the game scene did not open");
         Host.RunFrames(2);

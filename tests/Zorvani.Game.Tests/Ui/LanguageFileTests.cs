@@ -55,6 +55,7 @@ public partial class LanguageFileTests
         [
             "Text_description_earning_each_sec", "Text_description_add_seconds",
             "Text_description_discount_shop", "Text_description_earning_shop",
+            "Text_settings_level", "Text_garage_name", "Text_garage_speed", "Text_garage_earning",
             "Text_description_save_repaired",
             "Text_description_offline_away", "Text_description_offline_share", "Text_description_offline_limit", "Text_description_next_spin", "Text_description_reward_multiplier", "Text_description_reward_diamonds", "Text_description_reward_speed_up", "Text_description_reward_boxes",
         ];
@@ -74,7 +75,9 @@ public partial class LanguageFileTests
         ["Text_label_language"] = 20, ["Text_label_battery"] = 20, ["Text_label_music"] = 20,
         ["Text_label_sound"] = 20, ["Text_lable_Total_Earning"] = 20, ["Text_lable_Earning_per_sec"] = 20,
         ["Text_lable_Vibrate"] = 20, ["Text_Enter_Name"] = 24, ["Text_Earning_Level"] = 20,
-        ["Text_Discount"] = 20, ["Text_description_welcome_racer"] = 75, ["Text_description_racing"] = 75,
+        ["Text_Discount"] = 20,
+        ["Text_settings_title"] = 20, ["Text_settings_level"] = 14, ["Text_settings_avatar"] = 14, ["Text_settings_privacy"] = 20, ["Text_settings_no_browser"] = 52, ["Text_settings_name_length"] = 52, ["Text_settings_name_characters"] = 52, ["Text_settings_name_saved"] = 52, ["Text_language_title"] = 20, ["Text_profile_title"] = 24, ["Text_profile_sign_in"] = 16, ["Text_profile_sign_in_desktop"] = 52, ["Text_leaderboard_title"] = 20, ["Text_leaderboard_your_rank"] = 16, ["Text_leaderboard_failed"] = 52, ["Text_garage_title"] = 20, ["Text_garage_name"] = 16, ["Text_garage_speed"] = 16, ["Text_garage_earning"] = 16, ["Text_garage_unknown"] = 14, ["Text_garage_level_up"] = 52, ["Text_garage_start"] = 12, ["Text_garage_pedal"] = 26,
+        ["Text_description_welcome_racer"] = 75, ["Text_description_racing"] = 75,
         ["Text_description_go_go"] = 75, ["Text_description_you_earned"] = 42,
         ["Text_description_offline_away"] = 42, ["Text_description_offline_share"] = 42, ["Text_description_offline_limit"] = 42, ["Text_label_hours_short"] = 6, ["Text_label_minutes_short"] = 6, ["Text_label_seconds_short"] = 6, ["Text_label_spin"] = 14, ["Text_description_next_spin"] = 26, ["Text_label_claim"] = 14, ["Text_description_reward_multiplier"] = 30, ["Text_description_reward_diamonds"] = 30, ["Text_description_reward_speed_up"] = 30, ["Text_description_reward_boxes"] = 30,
         ["Text_label_get_double_reward"] = 14, ["Text_label_offline_earning"] = 20, ["Text_label_free"] = 14,
