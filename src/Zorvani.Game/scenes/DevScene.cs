@@ -40,6 +40,7 @@ public static class DevScene
         world.CreateObject("Analytics", managers).AddComponent(new AnalyticsSetUp { DataDirectory = session.DataDirectory });
         ServicesSetup.Add(world, managers, session);
         Add<SaveStatusWatcher>(world, managers);
+        Add<State.Saves.BackupScheduler>(world, managers);
 
         var data = GameAssets.Data;
         PoolsSetup.Add(world, data);
@@ -49,6 +50,8 @@ public static class DevScene
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
         SpeedUpSetup.Add(world);
+        CocaSetup.Add(world);
+        DiamondSetup.Add(world);
         LevelScreensSetup.Add(world);
         ScreenButtonsSetup.Add(world, data, session);
         HudExtrasSetup.Add(world);
