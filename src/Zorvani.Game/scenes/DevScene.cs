@@ -51,6 +51,8 @@ public static class DevScene
         ShopSetup.Add(world, data);
         SpeedUpSetup.Add(world);
         SaveSetup.Add(world, session);
+        CocaSetup.Add(world);
+        DiamondSetup.Add(world);
         LevelScreensSetup.Add(world);
         ScreenButtonsSetup.Add(world, data, session);
         HudExtrasSetup.Add(world);
