@@ -50,6 +50,8 @@ public sealed class RaylibWindowHost
             _world.Shutdown();
             return 1;
         }
+        var keeper = new WindowKeeper(_options.PlacementDirectory);
+        keeper.Restore();
         int cap = FrameCap.Resolve(_options.MaxFramesPerSecond, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (cap > 0) RL.SetTargetFPS(cap);
         Log.Info(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
@@ -61,7 +63,7 @@ public sealed class RaylibWindowHost
             fonts = FontSet.Load(_options.Codepoints);
             Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
             renderer = new RaylibRenderer(fonts);
-            return Loop(renderer);
+            return Loop(renderer, keeper);
         }
         finally
         {
@@ -79,7 +81,7 @@ public sealed class RaylibWindowHost
         }
     }
 
-    private int Loop(RaylibRenderer renderer)
+    private int Loop(RaylibRenderer renderer, WindowKeeper keeper)
     {
         var clock = new RealClock();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
@@ -107,6 +109,7 @@ public sealed class RaylibWindowHost
                 _world.SetApplicationPaused(false);
             }
 
+            keeper.Update();
             SyncScreen();
             ReadInput();
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
@@ -131,6 +134,7 @@ public sealed class RaylibWindowHost
             if (last) { ended = $"{_options.QuitAfterSeconds} s had passed"; break; }
         }
 
+        keeper.Save();
         Log.Info($"run ended: {ended}");
         if (screenshotDue)
         {
