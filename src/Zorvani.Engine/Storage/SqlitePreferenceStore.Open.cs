@@ -8,6 +8,8 @@ namespace Zorvani.Engine.Storage;
 public sealed partial class SqlitePreferenceStore
 {
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -76,9 +78,18 @@ public sealed partial class SqlitePreferenceStore
             {
                 damage = ex.Message;
             }
-            catch (SqliteException ex)
+            catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked)
+            {
+                throw new PreferenceStoreException($"The save file '{path}' is locked by another program: {ex.Message}", ex);
+            }
+            catch (SqliteException ex) when (!CanWrite(path))
             {
                 return OpenReadOnly(path, directoryLock, ex);
+            }
+            catch (SqliteException ex)
+            {
+                // The file takes writes, so whatever SQLite stumbled on is in the file itself.
+                damage = ex.Message;
             }
         }
         return Repair(path, directoryLock, damage);
@@ -93,8 +104,8 @@ public sealed partial class SqlitePreferenceStore
         try
         {
             connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check");
-            if (!string.Equals(check, "ok", StringComparison.Ordinal)) return Shorten("quick check: " + check);
+            var check = Scalar(connection, "PRAGMA integrity_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal)) return Shorten("integrity check: " + check);
             var shape = Scalar(connection, "SELECT sql FROM sqlite_master WHERE type = 'table' AND name = 'prefs'");
             if (shape.Length == 0) return null;
             // Any other shape (no unique name, values that may be missing) is copied into ours.
@@ -209,6 +220,19 @@ public sealed partial class SqlitePreferenceStore
         while (reader.Read())
             if (!reader.IsDBNull(0) && !reader.IsDBNull(1)) rows[reader.GetValue(0).ToString()!] = reader.GetValue(1).ToString()!;
         return rows;
+    }
+
+    private static bool CanWrite(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     // A foreign table shape shows as a plain SQL error on our own statements.
