@@ -55,6 +55,7 @@ public static class DevScene
         WheelSetup.Add(world, data);
         DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
+        PauseMenuSetup.Add(world);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>
