@@ -55,6 +55,7 @@ public static class DevScene
         WheelSetup.Add(world, data);
         DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
+        TutorialSetup.Add(world);
         PauseMenuSetup.Add(world);
     }
 
