@@ -84,6 +84,8 @@ public sealed partial class SqlitePreferenceStore
             }
         }
 
+        public static Dictionary<string, string> ReadRowsOf(SqliteConnection connection) => ReadAll(connection);
+
         private static Dictionary<string, string> ReadAll(SqliteConnection connection)
         {
             var mirror = new Dictionary<string, string>(StringComparer.Ordinal);

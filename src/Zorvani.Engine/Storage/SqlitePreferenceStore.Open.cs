@@ -95,7 +95,28 @@ public sealed partial class SqlitePreferenceStore
         return Repair(path, directoryLock, damage);
     }
 
-    /// <summary>Null when the file passes the quick check read-only, else what is wrong with it.</summary>
+    /// <summary>
+    /// Every entry of a save file that is not open (a backup, an imported save), after the same
+    /// checks as at start; a file that fails them is refused with the reason, never repaired.
+    /// </summary>
+    /// <exception cref="PreferenceStoreException">the file is not a sound save</exception>
+    public static Dictionary<string, string> ReadFile(string path)
+    {
+        var damage = Check(path);
+        if (damage != null) throw new PreferenceStoreException($"it is not a sound save ({damage})");
+        try
+        {
+            using var connection = Connection.Raw(path, SqliteOpenMode.ReadOnly);
+            connection.Open();
+            return Connection.ReadRowsOf(connection);
+        }
+        catch (Exception ex) when (ex is SqliteException or StoreDamageException)
+        {
+            throw new PreferenceStoreException($"it is not a sound save ({ex.Message})", ex);
+        }
+    }
+
+    /// <summary>Null when the file passes the check read-only, else what is wrong with it.</summary>
     private static string? Check(string path)
     {
         // The check runs read-only: a writable connection that found damage would checkpoint an old

@@ -40,6 +40,7 @@ public static class DevScene
         world.CreateObject("Analytics", managers).AddComponent(new AnalyticsSetUp { DataDirectory = session.DataDirectory });
         ServicesSetup.Add(world, managers, session);
         Add<SaveStatusWatcher>(world, managers);
+        Add<State.Saves.BackupScheduler>(world, managers);
 
         var data = GameAssets.Data;
         PoolsSetup.Add(world, data);

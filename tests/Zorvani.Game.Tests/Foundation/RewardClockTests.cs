@@ -152,7 +152,7 @@ public class RewardClockTests
     public static TheoryData<string, int> RewardsAndJumps()
     {
         var data = new TheoryData<string, int>();
-        foreach (var reward in new[] { "turbo", "drone", "offline" })
+        foreach (var reward in new[] { "turbo", "drone", "wheel", "offline" })
         foreach (var days in new[] { -30, 30 })
             data.Add(reward, days);
         return data;
@@ -180,6 +180,13 @@ public class RewardClockTests
                     PlayerData._LastTimeAppearBonusReward = Helper.GetUtcTimeString();
                     PlayerData.SaveLastTimeAppearBonusReward();
                     break;
+                case "wheel":
+                    // The first turn of a full stock starts the refill period.
+                    PlayerData._LastNumberTurnSpin = 2;
+                    PlayerData.SaveNumberTurnSpin();
+                    PlayerData._LastTimeSpinLucky = Helper.GetUtcTimeString();
+                    PlayerData.SaveLastTimeSpinLucky();
+                    break;
                 case "offline":
                     game.PlaceCar(5, 0, 0);
                     game.DragTo(0, 0, game.TrackDropPoint);
@@ -202,6 +209,15 @@ public class RewardClockTests
                 again.Run(GameConfig.MaxTimeWaitingAppearBonus + 2);
                 Assert.Equal(0, BonusManager.SecondsToNextAppearance());
                 Assert.True(BonusManager.Instance!._isEnableBonusReward);
+                break;
+            case "wheel":
+                var wheel = WheelLuckyManager.Instance!;
+                wheel.RefreshTime();
+                Assert.InRange(wheel._timeForWaiting, 0, GameConfig.NextTimeWaitingForSpin);
+                Assert.InRange(wheel.Turns, 0, GameConfig.MaxNumberTurnForSpin);
+                again.Run(GameConfig.NextTimeWaitingForSpin + 2);
+                wheel.RefreshTime();
+                Assert.Equal(GameConfig.MaxNumberTurnForSpin, wheel.Turns);
                 break;
             case "offline":
                 var offline = OfflineManager.Instance!;

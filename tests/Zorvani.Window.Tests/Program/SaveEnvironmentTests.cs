@@ -116,4 +116,24 @@ public sealed class SaveEnvironmentTests : IDisposable
         foreach (var name in new[] { "prefs.db", "zorvani.lock" })
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(Data, name)));
     }
+
+    [Fact]
+    public void The_command_line_lists_the_backups_of_every_start_and_restores_one()
+    {
+        for (int run = 0; run < 2; run++)
+            Assert.Equal(0, ProgramRun.Run(Limit, "--headless", "--quit-after", "0.5", "--data-dir", Data).ExitCode);
+
+        var list = ProgramRun.Run(Limit, "--restore-backup", "--data-dir", Data);
+        Assert.True(list.ExitCode == 0, list.ToString());
+        Assert.Equal(2, list.Stdout.Split('\n').Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^  \d\. \d{4}-\d\d-\d\d \d\d:\d\d:\d\d UTC  level 1, 0 coins")));
+
+        var restore = ProgramRun.Run(Limit, "--restore-backup", "2", "--data-dir", Data);
+        Assert.True(restore.ExitCode == 0, restore.ToString());
+        Assert.Contains("Restored backup 2", restore.Stdout);
+        Assert.Equal(3, Directory.GetFiles(Path.Combine(Data, "backups"), "prefs-*.db").Length);
+
+        var missing = ProgramRun.Run(Limit, "--restore-backup", "9", "--data-dir", Data);
+        Assert.Equal(1, missing.ExitCode);
+        Assert.Contains("there is no backup 9", missing.Stderr);
+    }
 }
