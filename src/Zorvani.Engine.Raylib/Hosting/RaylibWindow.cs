@@ -13,7 +13,7 @@ public sealed class RaylibWindow : IDisposable
     private RaylibWindow(string? scratch) => _scratch = scratch;
 
     /// <summary>Null, with a line in the log, when no window can be opened (no display).</summary>
-    public static RaylibWindow? Open(int width, int height, string title, bool vsync = true, bool msaa = true)
+    public static RaylibWindow? Open(int width, int height, string title, bool vsync = true, bool msaa = false)
     {
         using var probe = DisplayProbe.Connect(out var reason);
         if (probe == null)

@@ -6,7 +6,8 @@ public sealed record WindowHostOptions
     public int Height { get; init; } = 1080;
     public string Title { get; init; } = "Zorvani";
     public bool VSync { get; init; } = true;
-    public bool Msaa { get; init; } = true;
+    /// <summary>Multisampling: off, since the pictures and rounded fills smooth their own edges and a software driver pays dearly for it.</summary>
+    public bool Msaa { get; init; }
     /// <summary>
     /// The frame-rate ceiling, also where vsync is not honoured (some drivers, virtual displays):
     /// null for the display's refresh rate, 0 for none.
