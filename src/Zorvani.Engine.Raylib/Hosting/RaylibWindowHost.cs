@@ -19,7 +19,7 @@ public sealed class RaylibWindowHost
 {
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
     [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12), (KeyboardKey.F5, Key.F5),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
@@ -51,6 +51,8 @@ public sealed class RaylibWindowHost
             return 1;
         }
         RunMarks.Write("window-opened", 0);
+        var keeper = new WindowKeeper(_options.PlacementDirectory);
+        keeper.Restore();
         int cap = FrameCap.Resolve(_options.MaxFramesPerSecond, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (cap > 0) RL.SetTargetFPS(cap);
         Log.Debug(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
@@ -63,7 +65,7 @@ public sealed class RaylibWindowHost
             Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
             RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
-            return Loop(renderer);
+            return Loop(renderer, keeper);
         }
         finally
         {
@@ -81,7 +83,7 @@ public sealed class RaylibWindowHost
         }
     }
 
-    private int Loop(RaylibRenderer renderer)
+    private int Loop(RaylibRenderer renderer, WindowKeeper keeper)
     {
         var clock = new RealClock();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
@@ -109,6 +111,7 @@ public sealed class RaylibWindowHost
                 _world.SetApplicationPaused(false);
             }
 
+            keeper.Update();
             SyncScreen();
             ReadInput();
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
@@ -133,6 +136,7 @@ public sealed class RaylibWindowHost
             if (last) { ended = $"{_options.QuitAfterSeconds} s had passed"; break; }
         }
 
+        keeper.Save();
         Log.Info($"run ended: {ended}");
         if (screenshotDue)
         {

@@ -50,6 +50,7 @@ public static class DevScene
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
         SpeedUpSetup.Add(world);
+        SaveSetup.Add(world, session);
         CocaSetup.Add(world);
         DiamondSetup.Add(world);
         LevelScreensSetup.Add(world);
@@ -59,6 +60,7 @@ public static class DevScene
         DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
         TutorialSetup.Add(world);
+        PauseMenuSetup.Add(world);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>
