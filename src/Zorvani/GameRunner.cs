@@ -43,6 +43,7 @@ public static class GameRunner
             var host = new RaylibWindowHost(world, new WindowHostOptions
             {
                 ScreenshotDirectory = options.ScreenshotDirectory,
+                PlacementDirectory = options.DataDirectory,
                 ScreenshotFile = options.ScreenshotFile,
                 QuitAfterSeconds = options.QuitAfterSeconds,
                 MaxFramesPerSecond = options.MaxFramesPerSecond ?? GameSettings.Current.MaxFramesPerSecond,

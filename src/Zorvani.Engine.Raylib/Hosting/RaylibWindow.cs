@@ -52,7 +52,7 @@ public sealed class RaylibWindow : IDisposable
         }
         // Escape belongs to the game (it is the phone's back button), not a way to close the window.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(180, 360);
+        RL.SetWindowMinSize(Zorvani.Engine.Hosting.WindowPlacement.MinWidth, Zorvani.Engine.Hosting.WindowPlacement.MinHeight);
         return new RaylibWindow(scratch);
     }
 

@@ -23,6 +23,8 @@ public sealed record WindowHostOptions
     public double? QuitAfterSeconds { get; init; }
     /// <summary>Characters to load before the first frame; others load the frame after they first appear.</summary>
     public IEnumerable<int>? Codepoints { get; init; }
+    /// <summary>Where the window's place, size and full-screen state are kept across runs; none when null.</summary>
+    public string? PlacementDirectory { get; init; }
     /// <summary>Ends the run as closing the window does (signals, a test harness).</summary>
     public CancellationToken Stop { get; init; }
 }
