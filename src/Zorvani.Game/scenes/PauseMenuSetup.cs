@@ -53,6 +53,7 @@ internal static class PauseMenuSetup
             RewriteAmounts(world);
             menu.Refresh();
         }));
+        entries.Add(new("keys", () => PauseMenu.Or(ApplicationLanguage.Text_label_keys, "Keys"), () => KeysOverlay.Instance?.TryOpen()));
         entries.AddRange(ExtraEntries.Select(make => make(world)));
         entries.Add(new("quit", () => PauseMenu.Or(ApplicationLanguage.Text_label_quit_game, "Quit game"), world.Quit));
 
