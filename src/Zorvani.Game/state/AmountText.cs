@@ -15,12 +15,12 @@ public sealed class AmountText(Unit unit)
     private double _coinsUpdate;
     private int _coinsUnit;
     private string _coinsText = "0";
-    private int _coinsNotation;
+    private int _coinsNotation = NumberNotations.Version;
 
     private double _cocaUpdate;
     private int _cocaUnit;
     private string _cocaText = "0";
-    private int _cocaNotation;
+    private int _cocaNotation = NumberNotations.Version;
 
     public Unit _Unit { get; } = unit;
 
