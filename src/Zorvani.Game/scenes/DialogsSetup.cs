@@ -225,7 +225,8 @@ internal static class DialogsSetup
         avatarBig.GameObject.AddComponent(new Button { PressedScale = 1f, HitSize = new Vector2(12.8f, 25.6f) });
         avatarBig.GameObject.SetActive(false);
 
-        var manager = hud.AddComponent(new LeaderBoardManager
+        // The list's manager stays awake while the panel is hidden: the backend's answers reach it by its instance.
+        var manager = world.CreateObject("LeaderBoardManager", root).AddComponent(new LeaderBoardManager
         {
             _TransformLeaderBoradHud = hud, _BlueRowTemplate = new Prefab("row-blue", go => Row(go, false)),
             _GoldenRowTemplate = new Prefab("row-golden", go => Row(go, true)), _RowParent = content.Transform,
