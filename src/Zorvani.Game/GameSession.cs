@@ -69,7 +69,13 @@ public sealed class GameSession : IDisposable
         GameSettings.Current = GameSettings.Load(options.DataDirectory);
         IDisposable? owned = null;
         if (options.Store != null) SaveStore.Use(options.Store);
-        else owned = SaveStore.Open(options.DataDirectory);
+        else
+        {
+            var store = SaveStore.Open(options.DataDirectory);
+            owned = store;
+            // Every start keeps a copy of the save as it was found.
+            State.Saves.SaveBackups.TakeQuietly(store, Engine.Timing.WallClock.Current.UtcNow);
+        }
 
         var session = new GameSession(world, options, owned);
         try

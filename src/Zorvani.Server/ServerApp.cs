@@ -21,6 +21,10 @@ public static class ServerApp
     /// <param name="configure">Lets a test put the in-process test server in place of Kestrel.</param>
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
+        // The storage calls block their thread for a query's round trip; enough threads from the
+        // start keep a burst of requests from queueing while the pool grows a thread at a time.
+        ThreadPool.GetMinThreads(out int workers, out int ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, 16 * Environment.ProcessorCount), ports);
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args });
         builder.Configuration.AddCommandLine(args, SwitchMappings);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);

@@ -31,6 +31,11 @@ public static class CommandLine
                                 instead of the backend inside the game
           --verbose             print every log line (by default: warnings, errors and the main events)
                                 and the full trace of an error at start
+          --restore-backup [N]  list the save's backups (time, level, coins), or restore
+                                backup N of that list (the current save is backed up first)
+          --export-save FILE    write the save into one file to take to another machine
+          --import-save FILE    check a save file, show what it holds and, once confirmed,
+                                put it in place of the current save (backed up first)
           --help                show this text
 
         Keys in the window: F11 full screen, F12 screenshot into the data directory.
@@ -43,6 +48,7 @@ public static class CommandLine
         double? quitAfter = null;
         int? fps = null;
         bool headless = false, verbose = false;
+        SaveCommand? saveCommand = null;
         var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
@@ -79,6 +85,21 @@ public static class CommandLine
                         return Misuse($"--fps needs a whole number of frames per second from 0 (no cap) to 1000, not '{fpsText}'");
                     fps = cap;
                     break;
+                case "--restore-backup":
+                    int? pick = null;
+                    string pickText = hasInline ? inlineValue : i + 1 < args.Count && !args[i + 1].StartsWith("--") ? args[++i] : "";
+                    if (pickText.Length > 0)
+                    {
+                        if (!int.TryParse(pickText, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                            return Misuse($"--restore-backup takes the number of a backup from its list (1 or more), not '{pickText}'");
+                        pick = n;
+                    }
+                    saveCommand = new SaveCommand(SaveCommandKind.RestoreBackup, null, pick);
+                    break;
+                case "--export-save" or "--import-save":
+                    if (!TakeValue(args, ref i, hasInline, inlineValue, out var saveFile)) return Misuse($"{name} needs a file");
+                    saveCommand = new SaveCommand(name == "--export-save" ? SaveCommandKind.Export : SaveCommandKind.Import, Path.GetFullPath(saveFile), null);
+                    break;
                 case "--data-dir" or "--screenshot" or "--quit-after" or "--render-check" or "--backend":
                     if (!TakeValue(args, ref i, hasInline, inlineValue, out var value)) return Misuse($"{name} needs a value");
                     switch (name)
@@ -112,7 +133,7 @@ public static class CommandLine
         dataDir ??= DefaultDataDirectory(environment);
         if (PrepareDataDirectory(dataDir) is { } problem) return CommandLineResult.Exit(1, problem);
         return CommandLineResult.Run(new LaunchOptions(Path.GetFullPath(dataDir), headless,
-            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, MaxFramesPerSecond: fps) { Verbose = verbose });
+            screenshot == null ? null : Path.GetFullPath(screenshot), quitAfter, BackendAddress: backend, MaxFramesPerSecond: fps) { Verbose = verbose, SaveCommand = saveCommand });
     }
 
     /// <summary>$XDG_DATA_HOME/zorvani when that is an absolute path (the XDG rule), else ~/.local/share/zorvani.</summary>

@@ -10,6 +10,7 @@ if (command.Options is not { } options)
 }
 Zorvani.Engine.Diagnostics.Log.Verbose = options.Verbose;
 if (options.RenderCheckFile is { } renderCheck) return RenderCheck.Run(renderCheck);
+if (options.SaveCommand is { } saveCommand) return SaveCommands.Run(options, saveCommand, Console.In, Console.Out, Console.Error);
 
 using var stop = StopSignals.Listen();
 GameSession? session = null;

@@ -19,8 +19,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The fixed-rate step of a run: the item timers count down by it, and each step saves their time left.</summary>
     public const double DefaultFixedStepSeconds = 0.1;
 
+    /// <param name="tutorial">A new game plays its guided first run; false marks it done in the save, as for a returning player.</param>
     public HeadlessGame(string dataDirectory, int seed, double frameSeconds, DateTime wallStart, IPreferenceStore? store = null,
-        double fixedStepSeconds = DefaultFixedStepSeconds)
+        double fixedStepSeconds = DefaultFixedStepSeconds, bool tutorial = true)
     {
         FrameSeconds = frameSeconds;
         _previousClock = WallClock.Current;
@@ -33,6 +34,7 @@ public sealed class HeadlessGame : IDisposable
         Host = new HeadlessHost(World, new ManualClock(frameSeconds));
         // Without a store of its own the session opens prefs.db in the data directory, as the desktop game does.
         Session = GameSession.Start(World, new GameOptions(dataDirectory) { BuildArt = false, BuildSounds = false, Store = store });
+        if (!tutorial) Zorvani.Game.State.PlayerData.FirstTutorial();
         if (!Host.RunUntil(() => GameManager.Instance is { _IsReady: true } && World.Scenes.ActiveScene?.Name == "Scene-Dev", 30))
         {
             Dispose();

@@ -39,7 +39,7 @@ if (only != null && chosen.Count != only.Count)
 // The game's chatter (ads, sounds) would bury the gallery's own lines; warnings and errors still show.
 using var quiet = Log.Redirect((level, message) =>
 {
-    if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
+    if (level is not (LogLevel.Info or LogLevel.Debug)) Console.Error.WriteLine($"[{level}] {message}");
 });
 
 Directory.CreateDirectory(outDir);

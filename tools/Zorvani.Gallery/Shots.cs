@@ -41,6 +41,7 @@ internal static partial class Shots
         new("board.png", "a mid-game board: six cars parked, three on the track", Board),
         new("merge.png", "two level-6 cars sliding together under the merge flash", Merge),
         new("message.png", "the board is full and the box button says so", Message),
+        .. FirstHourShots,
         new("first-board.png", "a new player's first seconds (level 1)", FirstBoard, Extra: true),
         new("night-board.png", "level 12 on the night road with the speed-up running", NightBoard, Extra: true),
         new("turbo.png", "the speed-up starting: trails and the turbo banner", Turbo, Extra: true),
@@ -54,6 +55,7 @@ internal static partial class Shots
         new("avatar-de.png", "the avatar dialog in German", (c, p) => Avatar(c, "de", p)),
         new("leaderboard-en.png", "the leaderboard with the player's golden row", (c, p) => Leaderboard(c, "en", p)),
         new("leaderboard-de.png", "the leaderboard in German", (c, p) => Leaderboard(c, "de", p)),
+        .. RewardShots.All,
     ];
 
     private static void Turbo(ShotContext context, string path)

@@ -21,6 +21,16 @@ public abstract class SqlBackendStore : IBackendStore
 
     public abstract void Dispose();
 
+    /// <summary>Held around every write. SQLite takes one writer at a time: queueing here is
+    /// fairer and faster than many writers sleeping in SQLite's busy handler.</summary>
+    protected virtual IDisposable WriteScope() => NoScope.Instance;
+
+    private sealed class NoScope : IDisposable
+    {
+        public static readonly NoScope Instance = new();
+        public void Dispose() { }
+    }
+
     // Each entry brings the schema from the version before it to its own; never edit a shipped one.
     private string[] Migrations =>
     [
@@ -62,6 +72,7 @@ public abstract class SqlBackendStore : IBackendStore
     public void Migrate()
     {
         using var connection = OpenConnection();
+        using var write = WriteScope();
         using var transaction = connection.BeginTransaction();
         LockForMigration(connection, transaction);
         Execute(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
@@ -97,6 +108,7 @@ public abstract class SqlBackendStore : IBackendStore
         created = false;
         var found = ReadAccount(connection, "device_id", deviceId);
         if (found != null || !create) return found;
+        using var write = WriteScope();
         // Two logins of one new device at once: one insert wins, both read the same account.
         created = Execute(connection, null,
             "INSERT INTO accounts (player_id, device_id, created_ms) VALUES (@p, @d, @now) ON CONFLICT (device_id) DO NOTHING",
@@ -124,6 +136,7 @@ public abstract class SqlBackendStore : IBackendStore
     public void AddSession(string tokenHash, string playerId, long expiresMs, long nowMs)
     {
         using var connection = OpenConnection();
+        using var write = WriteScope();
         using var transaction = connection.BeginTransaction();
         Execute(connection, transaction, "DELETE FROM sessions WHERE player_id = @p AND expires_ms <= @now", ("p", playerId), ("now", nowMs));
         Execute(connection, transaction, "INSERT INTO sessions (token_hash, player_id, expires_ms) VALUES (@h, @p, @e)",
@@ -141,6 +154,7 @@ public abstract class SqlBackendStore : IBackendStore
     public void SetStatistics(string playerId, IReadOnlyList<(string Name, int Value)> values, long nowMs)
     {
         using var connection = OpenConnection();
+        using var write = WriteScope();
         using var transaction = connection.BeginTransaction();
         foreach (var (name, value) in values)
         {
@@ -177,6 +191,7 @@ public abstract class SqlBackendStore : IBackendStore
     public bool SetUserData(string playerId, IReadOnlyList<KeyValuePair<string, string>> entries, int maxEntries, long nowMs)
     {
         using var connection = OpenConnection();
+        using var write = WriteScope();
         using var transaction = connection.BeginTransaction();
         var keys = entries.Select(e => e.Key).Distinct(StringComparer.Ordinal).ToList();
         var (inList, parameters) = InList("k", keys);
@@ -219,12 +234,14 @@ public abstract class SqlBackendStore : IBackendStore
     public void SetDisplayName(string playerId, string displayName)
     {
         using var connection = OpenConnection();
+        using var write = WriteScope();
         Execute(connection, null, "UPDATE accounts SET display_name = @n WHERE player_id = @p", ("n", displayName), ("p", playerId));
     }
 
     public void SetAvatarUrl(string playerId, string avatarUrl)
     {
         using var connection = OpenConnection();
+        using var write = WriteScope();
         Execute(connection, null, "UPDATE accounts SET avatar_url = @u WHERE player_id = @p", ("u", avatarUrl), ("p", playerId));
     }
 
@@ -245,6 +262,7 @@ public abstract class SqlBackendStore : IBackendStore
     public void AddNews(string title, string body, long nowMs)
     {
         using var connection = OpenConnection();
+        using var write = WriteScope();
         Execute(connection, null, "INSERT INTO title_news (title, body, published_ms) VALUES (@t, @b, @now)",
             ("t", title), ("b", body), ("now", nowMs));
     }

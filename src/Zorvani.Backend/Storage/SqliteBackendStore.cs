@@ -40,5 +40,20 @@ public sealed class SqliteBackendStore : SqlBackendStore
         return connection;
     }
 
+    private readonly SemaphoreSlim _writer = new(1, 1);
+
+    protected override IDisposable WriteScope()
+    {
+        _writer.Wait();
+        return new Release(_writer);
+    }
+
+    private sealed class Release(SemaphoreSlim gate) : IDisposable
+    {
+        private SemaphoreSlim? _gate = gate;
+
+        public void Dispose() => Interlocked.Exchange(ref _gate, null)?.Release();
+    }
+
     public override void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
 }

@@ -15,6 +15,8 @@ public sealed class Button : Component
     public bool Interactable { get; set; } = true;
     /// <summary>Hit area in world units before the object's scale; falls back to the drawn picture.</summary>
     public Vector2? HitSize { get; set; }
+    /// <summary>Where the hit area's centre sits from the object, in world units before its scale (with <see cref="HitSize"/>).</summary>
+    public Vector2 HitOffset { get; set; }
     /// <summary>How much the button shrinks while held, for feedback.</summary>
     public float PressedScale { get; set; } = 0.94f;
     public bool IsPressed { get; internal set; }
@@ -51,7 +53,8 @@ public sealed class Button : Component
             if (HitSize is { } hs)
             {
                 var s = Transform.LossyScale;
-                return (new Vector2(p.X, p.Y), new Vector2(hs.X * MathF.Abs(s.X), hs.Y * MathF.Abs(s.Y)));
+                var centre = new Vector2(p.X + HitOffset.X * s.X, p.Y + HitOffset.Y * s.Y);
+                return (centre, new Vector2(hs.X * MathF.Abs(s.X), hs.Y * MathF.Abs(s.Y)));
             }
             var r = GetComponent<Renderable>();
             return r?.Bounds;

@@ -1,3 +1,5 @@
+using Zorvani.Engine.Diagnostics;
+
 namespace Zorvani.Engine.Storage;
 
 /// <summary>
@@ -10,9 +12,9 @@ public sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = "zorvani.lock";
 
-    private readonly FileStream _file;
+    private readonly FileStream? _file;
 
-    private DataDirectoryLock(FileStream file, string path)
+    private DataDirectoryLock(FileStream? file, string path)
     {
         _file = file;
         Path = path;
@@ -49,7 +51,28 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new PreferenceStoreException($"Cannot lock the data directory '{directory}': {ex.Message}", ex);
+            return AcquireReadOnly(directory, path, ex);
+        }
+    }
+
+    // A directory the disk will not write (read-only) still takes the lock on an existing lock
+    // file opened for reading; without one there is nothing to lock, and the game says so.
+    private static DataDirectoryLock AcquireReadOnly(string directory, string path, Exception cause)
+    {
+        try
+        {
+            var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return new DataDirectoryLock(file, path);
+        }
+        catch (IOException ex) when (File.Exists(path) && IsSharingViolation(ex))
+        {
+            throw new DataDirectoryInUseException(directory, ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Prefs] Cannot lock the data directory '{directory}' ({cause.Message}); " +
+                        "make sure no other copy of the game uses it.");
+            return new DataDirectoryLock(null, path);
         }
     }
 
@@ -57,7 +80,7 @@ public sealed class DataDirectoryLock : IDisposable
     private static bool IsSharingViolation(IOException ex) =>
         (ex.HResult & 0xFFFF) is 11 or 35 or 32 || ex.Message.Contains("being used by another process", StringComparison.Ordinal);
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose() => _file?.Dispose();
 }
 
 /// <summary>Another copy of the game (or a tool) is running on the same data directory.</summary>

@@ -62,16 +62,19 @@ public sealed partial class SqlitePreferenceStore
             try
             {
                 sqlite.Open();
-                var check = Scalar(sqlite, "PRAGMA quick_check");
-                if (!string.Equals(check, "ok", StringComparison.Ordinal)) throw new StoreDamageException("quick check: " + check);
+                var check = Scalar(sqlite, "PRAGMA integrity_check");
+                if (!string.Equals(check, "ok", StringComparison.Ordinal)) throw new StoreDamageException("integrity check: " + check);
                 Scalar(sqlite, "PRAGMA journal_mode=WAL");
                 Execute(sqlite, "PRAGMA synchronous=NORMAL");
                 Execute(sqlite, "CREATE TABLE IF NOT EXISTS " + TableSql["CREATE TABLE ".Length..]);
                 var rows = ReadAll(sqlite);
                 var connection = new Connection(sqlite);
-                // A file opened read-only by SQLite (the disk refuses writes) must fail here, not at the first save.
-                Execute(sqlite, "BEGIN IMMEDIATE");
-                Execute(sqlite, "ROLLBACK");
+                // SQLite quietly opens a file it may not write read-only; that must show here, not at the first save.
+                if (SQLitePCL.raw.sqlite3_db_readonly(sqlite.Handle, "main") == 1)
+                {
+                    connection.Dispose();
+                    throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+                }
                 return (connection, rows);
             }
             catch
@@ -80,6 +83,8 @@ public sealed partial class SqlitePreferenceStore
                 throw;
             }
         }
+
+        public static Dictionary<string, string> ReadRowsOf(SqliteConnection connection) => ReadAll(connection);
 
         private static Dictionary<string, string> ReadAll(SqliteConnection connection)
         {

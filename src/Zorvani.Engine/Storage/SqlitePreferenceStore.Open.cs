@@ -8,6 +8,8 @@ namespace Zorvani.Engine.Storage;
 public sealed partial class SqlitePreferenceStore
 {
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -76,15 +78,45 @@ public sealed partial class SqlitePreferenceStore
             {
                 damage = ex.Message;
             }
-            catch (SqliteException ex)
+            catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked)
+            {
+                throw new PreferenceStoreException($"The save file '{path}' is locked by another program: {ex.Message}", ex);
+            }
+            catch (SqliteException ex) when (!CanWrite(path))
             {
                 return OpenReadOnly(path, directoryLock, ex);
+            }
+            catch (SqliteException ex)
+            {
+                // The file takes writes, so whatever SQLite stumbled on is in the file itself.
+                damage = ex.Message;
             }
         }
         return Repair(path, directoryLock, damage);
     }
 
-    /// <summary>Null when the file passes the quick check read-only, else what is wrong with it.</summary>
+    /// <summary>
+    /// Every entry of a save file that is not open (a backup, an imported save), after the same
+    /// checks as at start; a file that fails them is refused with the reason, never repaired.
+    /// </summary>
+    /// <exception cref="PreferenceStoreException">the file is not a sound save</exception>
+    public static Dictionary<string, string> ReadFile(string path)
+    {
+        var damage = Check(path);
+        if (damage != null) throw new PreferenceStoreException($"it is not a sound save ({damage})");
+        try
+        {
+            using var connection = Connection.Raw(path, SqliteOpenMode.ReadOnly);
+            connection.Open();
+            return Connection.ReadRowsOf(connection);
+        }
+        catch (Exception ex) when (ex is SqliteException or StoreDamageException)
+        {
+            throw new PreferenceStoreException($"it is not a sound save ({ex.Message})", ex);
+        }
+    }
+
+    /// <summary>Null when the file passes the check read-only, else what is wrong with it.</summary>
     private static string? Check(string path)
     {
         // The check runs read-only: a writable connection that found damage would checkpoint an old
@@ -93,8 +125,8 @@ public sealed partial class SqlitePreferenceStore
         try
         {
             connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check");
-            if (!string.Equals(check, "ok", StringComparison.Ordinal)) return Shorten("quick check: " + check);
+            var check = Scalar(connection, "PRAGMA integrity_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal)) return Shorten("integrity check: " + check);
             var shape = Scalar(connection, "SELECT sql FROM sqlite_master WHERE type = 'table' AND name = 'prefs'");
             if (shape.Length == 0) return null;
             // Any other shape (no unique name, values that may be missing) is copied into ours.
@@ -209,6 +241,19 @@ public sealed partial class SqlitePreferenceStore
         while (reader.Read())
             if (!reader.IsDBNull(0) && !reader.IsDBNull(1)) rows[reader.GetValue(0).ToString()!] = reader.GetValue(1).ToString()!;
         return rows;
+    }
+
+    private static bool CanWrite(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     // A foreign table shape shows as a plain SQL error on our own statements.

@@ -176,6 +176,60 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveHealt
         }
     }
 
+    /// <summary>
+    /// Writes a consistent copy of the store to a new file with SQLite's online backup (never a
+    /// copy of the live file, which may be half way through a write), as one self-contained file.
+    /// </summary>
+    public void BackupTo(string destinationPath)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_batchDepth == 0) Flush();
+            StoreFiles.CreatePrivateFile(destinationPath);
+            using var destination = Connection.Raw(destinationPath, SqliteOpenMode.ReadWriteCreate);
+            destination.Open();
+            if (_connection != null)
+            {
+                _connection.Sqlite.BackupDatabase(destination);
+            }
+            else
+            {
+                using var source = Connection.Raw(DatabasePath, SqliteOpenMode.ReadOnly);
+                source.Open();
+                source.BackupDatabase(destination);
+            }
+            // The copy stands alone: no journal beside it, nothing left to replay.
+            Scalar(destination, "PRAGMA journal_mode=DELETE");
+        }
+    }
+
+    /// <summary>
+    /// Replaces everything the store holds by the content of another save file (a backup or an
+    /// import, checked by the caller), through the online backup into the live connection.
+    /// </summary>
+    public void RestoreFrom(string sourcePath)
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_batchDepth > 0) throw new InvalidOperationException("a restore cannot run inside a batch of writes");
+            Flush();
+            if (_connection == null) throw new PreferenceStoreException($"The save file '{DatabasePath}' cannot be written now; nothing was restored.");
+            using (var source = Connection.Raw(sourcePath, SqliteOpenMode.ReadOnly))
+            {
+                source.Open();
+                source.BackupDatabase(_connection.Sqlite);
+            }
+            Scalar(_connection.Sqlite, "PRAGMA journal_mode=WAL");
+            var (rows, _) = (Connection.ReadRowsOf(_connection.Sqlite), 0);
+            _mirror.Clear();
+            foreach (var (key, value) in rows) _mirror[key] = value;
+            _pending.Clear();
+            _pendingDeleteAll = false;
+        }
+    }
+
     /// <summary>Runs SQLite's full integrity check; "ok" when the file is sound.</summary>
     public string CheckIntegrity()
     {
@@ -234,7 +288,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveHealt
     {
         if (_writeFailing) return;
         _writeFailing = true;
-        Log.Error($"[Prefs] Could not write to the save file '{DatabasePath}': {reason}. " +
+        Log.Error($"[Prefs] Could not write to the save file '{DatabasePath}': {reason.TrimEnd('.')}. " +
                   "The game keeps the values in memory and tries again.");
     }
 

@@ -22,24 +22,32 @@ internal static class StoreSalvage
     public static Result Read(string damagedPath, string scratchDirectory)
     {
         // With its journals first; a garbage journal can make a readable file fail, so again without.
-        var best = ReadCopy(damagedPath, scratchDirectory, withSidecars: true);
+        var best = ReadCopy(damagedPath, scratchDirectory, withSidecars: true, rebuildHeader: false);
         if (File.Exists(damagedPath + "-wal") || File.Exists(damagedPath + "-journal"))
         {
-            var alone = ReadCopy(damagedPath, scratchDirectory, withSidecars: false);
+            var alone = ReadCopy(damagedPath, scratchDirectory, withSidecars: false, rebuildHeader: false);
             if (alone.Rows.Count > best.Rows.Count) best = alone;
+        }
+        if (best.Rows.Count == 0)
+        {
+            // A damaged first 100 bytes hides every page behind "not a database"; with a sound
+            // header in their place the pages often read again.
+            var rebuilt = ReadCopy(damagedPath, scratchDirectory, withSidecars: false, rebuildHeader: true);
+            if (rebuilt.Rows.Count > best.Rows.Count) best = rebuilt;
         }
         // Only the reading that was kept speaks: one warning per row it left out.
         foreach (var warning in best.Warnings) Log.Warning(warning);
         return best;
     }
 
-    private static Result ReadCopy(string damagedPath, string scratchDirectory, bool withSidecars)
+    private static Result ReadCopy(string damagedPath, string scratchDirectory, bool withSidecars, bool rebuildHeader)
     {
         var scratch = Path.Combine(scratchDirectory, $".salvage-{Environment.ProcessId}-{Guid.NewGuid():N}.db");
         try
         {
             if (!File.Exists(damagedPath)) return Empty();
             File.Copy(damagedPath, scratch);
+            if (rebuildHeader && !RebuildHeader(scratch)) return Empty();
             if (withSidecars)
             {
                 foreach (var suffix in new[] { "-wal", "-journal" })
@@ -61,6 +69,50 @@ internal static class StoreSalvage
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             }
         }
+    }
+
+    /// <summary>
+    /// Writes a sound database header over the first 100 bytes: the fixed fields as SQLite writes
+    /// them, the page size when the damaged one is still a valid size (else the default 4096),
+    /// the size from the file's length, and no free list (free pages are only lost space).
+    /// </summary>
+    private static bool RebuildHeader(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        if (bytes.Length < 512) return false;
+        int pageSize = (bytes[16] << 8) | bytes[17];
+        if (pageSize == 1) pageSize = 65536;
+        if (pageSize < 512 || pageSize > 65536 || (pageSize & (pageSize - 1)) != 0) pageSize = 4096;
+        if (bytes.Length < pageSize) return false;
+        var header = new byte[100];
+        "SQLite format 3\0"u8.CopyTo(header);
+        header[16] = (byte)(pageSize >> 8 & 0xFF);
+        header[17] = (byte)(pageSize & 0xFF);
+        // Rollback journal both ways: the copy has no WAL to read.
+        header[18] = 1;
+        header[19] = 1;
+        header[20] = bytes[20] < 64 ? bytes[20] : (byte)0;
+        header[21] = 64;
+        header[22] = 32;
+        header[23] = 32;
+        WriteInt(header, 24, 1);
+        WriteInt(header, 28, bytes.Length / pageSize);
+        WriteInt(header, 40, 1);
+        WriteInt(header, 44, 4);
+        WriteInt(header, 56, 1);
+        WriteInt(header, 92, 1);
+        WriteInt(header, 96, 3_045_000);
+        header.CopyTo(bytes, 0);
+        File.WriteAllBytes(path, bytes[..(bytes.Length / pageSize * pageSize)]);
+        return true;
+    }
+
+    private static void WriteInt(byte[] target, int at, int value)
+    {
+        target[at] = (byte)(value >> 24);
+        target[at + 1] = (byte)(value >> 16);
+        target[at + 2] = (byte)(value >> 8);
+        target[at + 3] = (byte)value;
     }
 
     private static Result Empty() => new(new Dictionary<string, string>(StringComparer.Ordinal), 0);

@@ -84,6 +84,15 @@ public static class ArtKit
         Add(PictureNames.FlagFr, FlagArt.Fr);
         Add(PictureNames.FlagEn, FlagArt.En);
         Add(PictureNames.FlagZhChs, FlagArt.ZhChs);
+        Add(PictureNames.TutorialHand, TutorialArt.Hand);
+        Add(PictureNames.TutorialHandPressed, TutorialArt.HandPressed);
+        Add(PictureNames.TutorialPressRing, TutorialArt.PressRing);
+        Add(PictureNames.TutorialCharacterHello, () => TutorialArt.Character(TutorialArt.Mood.Hello));
+        Add(PictureNames.TutorialCharacterPoints, () => TutorialArt.Character(TutorialArt.Mood.Points));
+        Add(PictureNames.TutorialCharacterShop, () => TutorialArt.Character(TutorialArt.Mood.Shop));
+        Add(PictureNames.TutorialBubble, TutorialArt.BubbleBody);
+        Add(PictureNames.TutorialBubbleTail, TutorialArt.BubbleTail);
+        Add(PictureNames.TutorialSpotlight, TutorialArt.SpotlightEdge);
         Add(PictureNames.FxRaiseGold, FxArt.RaiseGold);
         Add(PictureNames.FxFirework, () => FxArt.Firework(2));
         for (int i = 0; i < PictureNames.FxFireworkFrameCount; i++)

@@ -104,6 +104,17 @@ public static class PictureNames
     public const string FlagEn = "flag/en";
     public const string FlagZhChs = "flag/zh-CHS";
 
+    // The tutorial: hand, racer, bubble and the spotlight's edge.
+    public const string TutorialHand = "tutorial/hand";
+    public const string TutorialHandPressed = "tutorial/hand-pressed";
+    public const string TutorialPressRing = "tutorial/press-ring";
+    public const string TutorialCharacterHello = "tutorial/character-hello";
+    public const string TutorialCharacterPoints = "tutorial/character-points";
+    public const string TutorialCharacterShop = "tutorial/character-shop";
+    public const string TutorialBubble = "tutorial/bubble";
+    public const string TutorialBubbleTail = "tutorial/bubble-tail";
+    public const string TutorialSpotlight = "tutorial/spotlight";
+
     // Effects (96 PPU).
     public const string FxRaiseGold = "fx/raise-gold";
     /// <summary>The firework at its fullest; the frames below play the burst in order.</summary>
@@ -151,6 +162,8 @@ public static class PictureNames
             UiMessagePanel, UiLoadingBarBack, UiLoadingBarFill, UiLoadingBackground, UiMaintenancePanel,
             UiTopBar, UiBottomBar, UiHubPill,
             FlagDe, FlagRu, FlagFr, FlagEn, FlagZhChs,
+            TutorialHand, TutorialHandPressed, TutorialPressRing, TutorialCharacterHello, TutorialCharacterPoints,
+            TutorialCharacterShop, TutorialBubble, TutorialBubbleTail, TutorialSpotlight,
             FxRaiseGold, FxFirework]);
         for (int i = 0; i < FxFireworkFrameCount; i++) names.Add(FxFireworkFrame(i));
         names.AddRange([FxSunshine, FxMergeFlash, FxSlotFlash, FxStarExp, FxCoin, FxDiamond,

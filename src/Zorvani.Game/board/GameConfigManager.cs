@@ -58,8 +58,10 @@ public sealed class GameConfigManager : Singleton<GameConfigManager>
             button.SetActive(true);
             button.Transform.LocalScale = Vector3.Zero;
             button.Transform.ScaleTo(1f, 0.4f).SetEase(Ease.OutBack);
-            OnGameConfigTutorial?.Invoke(button.Transform.Position, feature.Message);
+            // Set before the tutorial hears of the feature: it reads the flag to know whether this
+            // congratulation waits for the claim hint (the gem box) or shows at once.
             _firstTime = feature.FirstTime;
+            OnGameConfigTutorial?.Invoke(button.Transform.Position, feature.Message);
             if (feature.CompletesTutorial)
             {
                 // Saved here too, so the spotlight stays off for this player whatever the tutorial does with it.

@@ -86,10 +86,11 @@ public sealed partial class GameManager
 
     private bool IsActiveCell(int column, int row) => !IsOutOfGrid(column, row) && !IsOutOfMaxBase(column, row);
 
-    public bool IsSetItemForMinerGold(Vector3 position) =>
+    public bool IsSetItemForMinerGold(Vector3 position) => IsOverTrack(position) && _numberBaseActive < _maxBaseActive;
+
+    public bool IsOverTrack(Vector3 position) =>
         Math.Abs(position.X - _lineCentre.X) < _WidthLine / 2f
-        && Math.Abs(position.Y - _lineCentre.Y) < _HeightLine / 2f
-        && _numberBaseActive < _maxBaseActive;
+        && Math.Abs(position.Y - _lineCentre.Y) < _HeightLine / 2f;
 
     public bool IsSetItemForTrash(Vector3 position) =>
         TrashBtn != null

@@ -34,6 +34,7 @@ public sealed partial class GameManager
 
     protected override void LateUpdate()
     {
+        UpdateSalePreview();
         if (!_IsRenderDrag || !_IsReady || _nodeComponentInDrag == null) return;
         _IsRenderDrag = false;
         var p = _dragPosition - _offsetPosition;
@@ -157,7 +158,7 @@ public sealed partial class GameManager
                 _nodeComponentInDrag = null;
                 return;
             }
-            this.PlayAudioSound(AudioEnums.SoundId.Backward, false);
+            // Not sent: the car goes home below, with its one Backward sound.
         }
         else if (node is BasePlaneComponent sold && IsSetItemForTrash(drop) && _isInteractGame)
         {
@@ -167,6 +168,9 @@ public sealed partial class GameManager
             _nodeComponentInDrag = null;
             return;
         }
+        // A car dropped on a full track goes home, and the player is told why.
+        if (node is BasePlaneComponent && IsOverTrack(drop) && _numberBaseActive >= _maxBaseActive && _isInteractGame)
+            ApplicationManager.Instance?.AlertNoMoreCar();
         ReturnToCell(node);
     }
 
@@ -238,11 +242,8 @@ public sealed partial class GameManager
 
     private void Trash(BasePlaneComponent car)
     {
-        var data = car.ItemNodeData!;
-        double value = (double)(data.PerCircleTime * data.ProfitPerSec * 0.5f);
-        int unit = data.ProfitPerSecUnit;
+        var (value, unit) = SaleValue(car.ItemNodeData!);
         var earning = EarningManager.Instance;
-        earning?.GetRealEarning(ref value, ref unit);
         ShakeCoins();
         FxExploseGold();
         FxDisplayGold(TrashBtn?.Transform.Position ?? _trashCentre, ApplicationManager.Instance?.AppendFromUnit(value, unit) ?? "");

@@ -105,6 +105,8 @@ public sealed class ApplicationManager : Singleton<ApplicationManager>
 
     public void AlertNoMorePark() => this.ShowMessage(ApplicationLanguage.Text_description_no_more_park);
 
+    public void AlertNoMoreCar() => this.ShowMessage(ApplicationLanguage.Text_description_no_more_car);
+
     public void AlertNoAdsAvailable() => this.ShowMessage(ApplicationLanguage.Text_description_no_more_ads);
 
     // ---- Random car levels of boxes ----

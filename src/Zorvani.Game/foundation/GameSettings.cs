@@ -145,7 +145,10 @@ public sealed class GameSettings
             throw new GameSettingsException($"The settings file '{path}' is {StoreFiles.Describe(kind)}, not a file the game can read.");
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: DocumentOptions);
+            var text = File.ReadAllText(path);
+            if (RepeatedName(text) is { } repeated)
+                throw new GameSettingsException($"The settings file '{path}' gives the setting \"{repeated}\" more than once.");
+            var node = JsonNode.Parse(text, documentOptions: DocumentOptions);
             var settings = node as JsonObject
                    ?? throw new GameSettingsException($"The settings file '{path}' must hold one JSON object.");
             CheckNames(settings, path, "");
@@ -162,6 +165,33 @@ public sealed class GameSettings
         catch (UnauthorizedAccessException ex)
         {
             throw new GameSettingsException($"The settings file '{path}' cannot be read: {ex.Message}", ex);
+        }
+    }
+
+    /// <summary>The first setting named twice in one object (in any case), with its section; null when none is.</summary>
+    private static string? RepeatedName(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, DocumentOptions);
+            return Repeated(document.RootElement, "");
+        }
+        catch (JsonException)
+        {
+            // Not JSON at all: the reader below says so.
+            return null;
+        }
+
+        static string? Repeated(JsonElement element, string prefix)
+        {
+            if (element.ValueKind != JsonValueKind.Object) return null;
+            var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var property in element.EnumerateObject())
+            {
+                if (!seen.Add(property.Name)) return prefix + property.Name;
+                if (Repeated(property.Value, prefix + property.Name + ".") is { } inner) return inner;
+            }
+            return null;
         }
     }
 

@@ -6,6 +6,7 @@ using Zorvani.Game.Foundation;
 using Zorvani.Game.Services.Device;
 using Zorvani.Game.State;
 using Zorvani.Game.UI;
+using Zorvani.Game.UI.Language;
 
 namespace Zorvani.Game.Online;
 
@@ -74,9 +75,21 @@ public sealed partial class BackendManager : Singleton<BackendManager>
         // The mode set just before the call says why this login happens; the answer acts on it.
         var reason = loadingConnection;
         loadingConnection = State.LoggedIn;
+        _loginsInFlight++;
         Send(client => client.LoginWithCustomId(new LoginWithCustomIdRequest(DeviceId, CreateAccount: true, GetPlayerProfile: true),
-            result => OnSuccess(result, reason), OnError));
+            result =>
+            {
+                _loginsInFlight--;
+                OnSuccess(result, reason);
+            },
+            error =>
+            {
+                _loginsInFlight--;
+                OnError(error);
+            }));
     }
+
+    private int _loginsInFlight;
 
     public void OnSuccess(LoginResult result) => OnSuccess(result, State.LoggedIn);
 
@@ -93,6 +106,13 @@ public sealed partial class BackendManager : Singleton<BackendManager>
     {
         Log.Warning(ErrorLine);
         Log.Warning(error.GenerateErrorReport());
+        // A session ends after a day (or when the server forgets it): log in again, as on the
+        // way back online, instead of failing every request until the game restarts.
+        if (error.Code == BackendErrorCodes.Unauthorized && _loginsInFlight == 0 && loadingConnection == State.LoggedIn && _userID != "")
+        {
+            loadingConnection = State.SecondConnection;
+            Login();
+        }
     }
 
     /// <summary>The score as the 32-bit statistic: truncated toward zero and clamped; not a number sends 0.</summary>
@@ -143,7 +163,7 @@ public sealed partial class BackendManager : Singleton<BackendManager>
         if (!BackendRules.TryNormaliseDisplayName(name, out var trimmed, out var problem))
         {
             Log.Info($"The name was not sent: {problem}");
-            this.ShowMessage(problem);
+            this.ShowMessage(NameProblemText(trimmed, problem));
             return false;
         }
         Send(client => client.UpdateDisplayName(new UpdateDisplayNameRequest(trimmed),
@@ -155,6 +175,16 @@ public sealed partial class BackendManager : Singleton<BackendManager>
                 if (error.Code == BackendErrorCodes.InvalidDisplayName) this.ShowMessage(error.ErrorMessage);
             }));
         return true;
+    }
+
+    /// <summary>The player's language's words for a refused name; the rule's own words when the texts are not loaded.</summary>
+    private static string NameProblemText(string trimmed, string problem)
+    {
+        int length = new StringInfo(trimmed).LengthInTextElements;
+        string text = length is < BackendRules.DisplayNameMinLength or > BackendRules.DisplayNameMaxLength
+            ? ApplicationLanguage.Text_settings_name_length
+            : ApplicationLanguage.Text_settings_name_characters;
+        return string.IsNullOrEmpty(text) ? problem : text;
     }
 
     public void SetAvatarUrl(string url) =>

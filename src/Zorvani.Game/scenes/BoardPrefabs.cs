@@ -60,6 +60,9 @@ internal static class BoardPrefabs
         Ui.Sprite(w, t, "plate", Vector2.Zero, PictureNames.CellLocked, SlotPlate, "TopObject", 1);
         var button = Ui.Button(w, t, "buy", new Vector2(0f, -0.55f), new Vector2(1.6f, 0.56f), PictureNames.UiButtonPrimary, () => { }, "TopObject", 4, sliced: true);
         button.RemoveAllListeners();
+        // The whole locked cell answers a tap, not only its price pill.
+        button.HitSize = SlotPlate;
+        button.HitOffset = new Vector2(0f, 0.55f);
         Ui.Sprite(w, button.Transform, "coin", new Vector2(-0.52f, 0.03f), PictureNames.IconCoin, new Vector2(0.48f, 0.48f), "TopObject", 5);
         var price = Ui.Text(w, button.Transform, "price", new Vector2(0.17f, 0.03f), 0.32f, "", "TopObject", 6, maxWidth: 1.0f);
 

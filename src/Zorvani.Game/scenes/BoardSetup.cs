@@ -22,6 +22,7 @@ internal static class BoardSetup
 
         var trash = Ui.Sprite(world, root.Transform, "trash", g.TrashBtn, PictureNames.ButtonTrash, new Vector2(g._WidthTrash, g._HeightTrash), "UI", 20);
         trash.GameObject.SetActive(false);
+        var sale = AddSalePreview(world, root.Transform, g);
 
         var indicatorLabel = Ui.Text(world, track.Line, "track-places", Vector2.Zero, 0.42f, "0/0", "Board", 6);
 
@@ -47,6 +48,8 @@ internal static class BoardSetup
             _WidthLine = g._WidthLine,
             _HeightLine = g._HeightLine,
             TrashBtn = trash.GameObject,
+            _SalePreview = sale.Tag,
+            _TextSaleValue = sale.Value,
             _WidthTrash = g._WidthTrash,
             _HeightTrash = g._HeightTrash,
             _TransformEndLine = track.EndLine,
@@ -62,6 +65,18 @@ internal static class BoardSetup
         });
         tray.Board = manager;
         return manager;
+    }
+
+    /// <summary>The sale tag over the trash: a dark pill with a coin and the amount, hidden until a car hovers there.</summary>
+    private static (GameObject Tag, TextRenderer Value) AddSalePreview(World world, Transform parent, BoardGeometry g)
+    {
+        var at = g.TrashBtn + new Vector2(0.35f, g._HeightTrash / 2f + 0.45f);
+        var tag = Ui.Node(world, parent, "sale-preview", at);
+        Ui.Image(world, tag.Transform, "pill", Vector2.Zero, new Vector2(2.7f, 0.72f), null, "UI", 22, Ui.Ink.WithAlpha(0.9f), corner: 0.36f);
+        Ui.Sprite(world, tag.Transform, "coin", new Vector2(-0.95f, 0f), PictureNames.IconCoin, new Vector2(0.5f, 0.5f), "UI", 23);
+        var value = Ui.Text(world, tag.Transform, "value", new Vector2(0.25f, 0f), 0.42f, "", "UI", 24, Ui.Gold, maxWidth: 1.9f);
+        tag.SetActive(false);
+        return (tag, value);
     }
 
     /// <summary>The ground the board stands on, from below the top bar to the bottom bar, in the road map's style.</summary>

@@ -40,6 +40,7 @@ public static class DevScene
         world.CreateObject("Analytics", managers).AddComponent(new AnalyticsSetUp { DataDirectory = session.DataDirectory });
         ServicesSetup.Add(world, managers, session);
         Add<SaveStatusWatcher>(world, managers);
+        Add<State.Saves.BackupScheduler>(world, managers);
 
         var data = GameAssets.Data;
         PoolsSetup.Add(world, data);
@@ -52,8 +53,10 @@ public static class DevScene
         LevelScreensSetup.Add(world);
         ScreenButtonsSetup.Add(world, data, session);
         HudExtrasSetup.Add(world);
+        WheelSetup.Add(world, data);
         DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
+        TutorialSetup.Add(world);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>

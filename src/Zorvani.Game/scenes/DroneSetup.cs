@@ -57,7 +57,6 @@ internal static class DroneSetup
 
         var iconCentre = new Vector2(0f, 2.6f);
         Ui.Image(world, t, "rays", iconCentre, new Vector2(5.8f, 5.8f), PictureNames.FxSunshine, Layer, Base + 2, Color.White.WithAlpha(0.8f));
-        Ui.Image(world, t, "drone", new Vector2(-2.9f, 3.9f), new Vector2(1.6f, 1.25f), PictureNames.DroneBody, Layer, Base + 3);
         var icon = Ui.Image(world, t, "icon", iconCentre, new Vector2(2.6f, 2.6f), null, Layer, Base + 3);
         var quantity = Ui.Text(world, t, "quantity", new Vector2(0f, 0.35f), 1.2f, "", Layer, Base + 5, Ui.Gold);
         var description = Ui.Text(world, t, "description", new Vector2(0f, -0.85f), 0.55f, "", Layer, Base + 5, Ui.Ink, maxWidth: 9f, outline: false);

@@ -42,10 +42,12 @@ internal static class HudSetup
         var expText = Ui.Text(world, levelHub.Transform, "exp-text", barCentre + new Vector2(-0.12f, 0f), 0.36f, "0/0", order: 12, maxWidth: 2.5f);
         Ui.Image(world, levelHub.Transform, "exp-star", barCentre + new Vector2(1.7f, 0.02f), new Vector2(0.7f, 0.7f), PictureNames.IconStar, order: 3);
 
-        var coinHub = Ui.Node(world, tt, "hub-coins", new Vector2(-4.1f, TopY));
-        Ui.Image(world, coinHub.Transform, "pill", Vector2.Zero, new Vector2(4.1f, 0.9f), PictureNames.UiHubPill, order: 1, sliced: true);
-        Ui.Image(world, coinHub.Transform, "coin", new Vector2(-1.6f, 0f), new Vector2(0.75f, 0.75f), PictureNames.IconCoin, order: 2);
-        var coinsHubText = Ui.Text(world, coinHub.Transform, "coins", new Vector2(0.25f, 0f), PillTextSize, "0", order: 12, maxWidth: 3f);
+        // The coins hub stands in for the coin counter while a screen is open, in the counter's own
+        // place, so the player sees one counter that does not jump (and the coins that fly to it land on it).
+        var coinHub = Ui.Node(world, tt, "hub-coins", new Vector2(1.05f, 12.2f));
+        Ui.Image(world, coinHub.Transform, "pill", Vector2.Zero, new Vector2(3.5f, 0.82f), PictureNames.UiHubPill, order: 1, sliced: true);
+        Ui.Image(world, coinHub.Transform, "coin", new Vector2(-1.42f, 0f), new Vector2(0.72f, 0.72f), PictureNames.IconCoin, order: 2);
+        var coinsHubText = Ui.Text(world, coinHub.Transform, "coins", new Vector2(0.25f, 0f), PillTextSize, "0", order: 12, maxWidth: 2.5f);
 
         // Coins, the counter that shakes at every lap, with the income per second under it.
         var coinPill = Ui.Node(world, tt, "coins", new Vector2(1.05f, 12.2f));
@@ -83,6 +85,7 @@ internal static class HudSetup
             imageProcessTimeGetReward = rings[0], imageProcess1TimeGetReward = rings[1], _ImageProcess2TimeGetReward = rings[2],
             _ImageProcess3TimeGetReward = rings[3], _ImageProcess4TimeGetReward = rings[4], _ImageProcessTimeCar = rings[5],
             _LevelProcess = expFill, _TextExp = expText, _TransformHubCoin = coinHub, _TransformHubLevel = levelHub,
+            _TransformCoinCounter = coinPill,
             _TransformHubDiamonds = diamondPill, _TransformHubCoca = cocaPill, animator = animator,
         });
         board._AnimationCoin = coinPill.Transform;

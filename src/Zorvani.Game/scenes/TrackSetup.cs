@@ -34,6 +34,7 @@ internal static class TrackSetup
             _StartIndexPoint = roads._StartIndexPoint,
             _dataQuest = data.DataQuest,
         });
+        root.AddComponent(new TrackLanes());
         root.AddComponent(new ChangeRoadMap { roadMaps = new GameObject?[] { map1.GameObject, map2.GameObject }, _dataQuest = data.DataQuest, coinTransform = coinMark });
         return new Parts(line, endLine.Transform, endLine, coinMark);
     }

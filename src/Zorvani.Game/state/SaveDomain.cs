@@ -44,6 +44,43 @@ public static class SaveDomain
     /// <summary>A cell: empty (−1) or a car level of the table; anything else leaves it empty.</summary>
     public static int CarLevel(string key, int value) => IsCarLevelOrEmpty(value) ? value : Reject(key, -1);
 
+    /// <summary>
+    /// The first value of a save (key texts to value texts) outside its domain, as a sentence
+    /// naming the key; null when every value is sound. An import is refused on it.
+    /// </summary>
+    public static string? FirstProblem(IReadOnlyDictionary<string, string> entries)
+    {
+        foreach (var (key, text) in entries)
+        {
+            if (Rule(key) is not { } rule) continue;
+            if (!rule(text)) return $"the saved value of \"{key}\" is out of its range";
+        }
+        return null;
+    }
+
+    private static Func<string, bool>? Rule(string key)
+    {
+        static Func<string, bool> Ints(int min, int max) => t => SaveNumbers.TryParse(t, out int v) && v >= min && v <= max;
+        static bool Amount(string t) => SaveNumbers.TryParse(t, out double v) && IsAmountValue(v);
+        static bool Car(string t) => SaveNumbers.TryParse(t, out int v) && IsCarLevelOrEmpty(v);
+        switch (key)
+        {
+            case PlayerDataKeys.PlayerCoins or PlayerDataKeys.PlayerCoca or PlayerDataKeys.PlayerScore: return Amount;
+            case PlayerDataKeys.PlayerCoinsUnit or PlayerDataKeys.PlayerCocaUnit: return Ints(0, MaxUnit);
+            case PlayerDataKeys.PlayerLevel: return Ints(1, MaxPlayerLevel);
+            case PlayerDataKeys.PlayerLevelUnlocked: return Ints(1, MaxCarLevel);
+            case PlayerDataKeys.PlayerDiamonds or PlayerDataKeys.PlayerExp: return Ints(0, int.MaxValue);
+            case PlayerDataKeys.PlayerTime or PlayerDataKeys.PlayerSpeedUpTime: return Ints(0, (int)GameConfig.MaxTimeSpeedUp);
+            case PlayerDataKeys.PlayerTotalTimeMultiRewardCoins: return Ints(0, GameConfig.MaxTimeMultiRewardCoins);
+            case PlayerDataKeys.PlayerNumberTurnSpin: return Ints(0, GameConfig.MaxNumberTurnForSpin);
+        }
+        if (key.StartsWith("ItemStatic-", StringComparison.Ordinal) || key.StartsWith("ItemMoving-", StringComparison.Ordinal)) return Car;
+        if (key.StartsWith("ShopBuyTimeItem-", StringComparison.Ordinal)) return Ints(0, int.MaxValue);
+        if (key.StartsWith("TutorialId-", StringComparison.Ordinal)) return Ints(0, 1);
+        if (key.StartsWith("TimerItem-", StringComparison.Ordinal)) return t => SaveNumbers.TryParse(t, out float v) && float.IsFinite(v);
+        return null;
+    }
+
     private static T Reject<T>(string key, T defaultValue)
     {
         if (Warned.TryAdd(key, true))

@@ -103,7 +103,7 @@ public sealed class GameActionManager : Singleton<GameActionManager>
             icon.CompleteTweens();
             icon.Transform.Position = start + new Vector3(World.Random.Range(-2f, 2f), World.Random.Range(-2f, 2f), 0f);
             icon.Transform.LocalScale = Vector3.Zero;
-            icon.Transform.ScaleTo(1f, grow).SetDelay(i * grow / 3f);
+            icon.Transform.ScaleTo(1f, grow).SetDelay(i * grow / 3f).SetEase(Ease.InBack);
             icon.Transform.MoveTo(end, travel).SetDelay(i * grow / 3f + grow).SetEase(Ease.InBack).OnComplete(() =>
             {
                 PoolExtension.SetPool(pool, icon);

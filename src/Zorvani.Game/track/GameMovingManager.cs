@@ -35,6 +35,7 @@ public sealed class GameMovingManager : Singleton<GameMovingManager>
     private Action<object?>? _onSpeedUp;
 
     public int RunnerCount => _IMovingObject.Count;
+    public IReadOnlyList<IMoving> Runners => _IMovingObject;
     public IReadOnlyList<PathTween> PathTweens => _TweenObject;
 
     private DataQuest Quests => _dataQuest ?? GameAssets.Data.DataQuest;
@@ -55,9 +56,12 @@ public sealed class GameMovingManager : Singleton<GameMovingManager>
         _index = PlayerData.Level >= Quests.GetLevelChangeFallRoadMap() ? 1 : 0;
         _PositionPath = RoadMapList[_index].Select(p => new Vector3(p.X, p.Y, 0f)).ToArray();
         Contains.StartIndexPoint = _StartIndexPoint;
-        // The listener is registered again on every rebuild of the road, as the road change expects.
-        _onSpeedUp = OnSpeedUp;
-        this.RegisterActionEvent(ActionEnums.ActionID.SpeedUp, _onSpeedUp);
+        // One listener for the manager's life: the road is rebuilt at every level-up past the switch.
+        if (_onSpeedUp == null)
+        {
+            _onSpeedUp = OnSpeedUp;
+            this.RegisterActionEvent(ActionEnums.ActionID.SpeedUp, _onSpeedUp);
+        }
         _Speed = 1f;
     }
 

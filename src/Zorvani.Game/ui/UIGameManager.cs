@@ -41,6 +41,8 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     public TextRenderer _TextExp { get; set; } = null!;
     public GameObject? _TransformHubCoin { get; set; }
     public GameObject? _TransformHubLevel { get; set; }
+    /// <summary>The top bar's own coin counter, hidden while the coins hub stands in for it.</summary>
+    public GameObject? _TransformCoinCounter { get; set; }
     public GameObject? _TransformHubDiamonds { get; set; }
     public GameObject? _TransformHubCoca { get; set; }
     public Animator? animator { get; set; }
@@ -168,6 +170,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
         if (_TransformHubCoin is { ActiveSelf: false }) _TransformHubCoin.SetActive(true);
         if (_TransformHubLevel is { ActiveSelf: true }) _TransformHubLevel.SetActive(false);
         if (_TextCoinsHub != null && _TextCoins != null) _TextCoinsHub.Text = _TextCoins.Text;
+        _TransformCoinCounter?.SetActive(false);
         _isEnableHubCoins = true;
     }
 
@@ -175,6 +178,7 @@ public sealed partial class UIGameManager : Singleton<UIGameManager>
     {
         _TransformHubCoin?.SetActive(false);
         _TransformHubLevel?.SetActive(true);
+        _TransformCoinCounter?.SetActive(true);
         _isEnableHubCoins = false;
     }
 

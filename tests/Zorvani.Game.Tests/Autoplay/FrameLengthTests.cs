@@ -26,7 +26,7 @@ public sealed class FrameLengthTests : IDisposable
 
     private HeadlessGame Start(double frame, double fixedStep) =>
         new(_dir, 3, frame, new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc),
-            new InMemoryPreferenceStore(), fixedStep);
+            new InMemoryPreferenceStore(), fixedStep, tutorial: false);
 
     private static void PlaceCar(int level, int column, int row)
     {

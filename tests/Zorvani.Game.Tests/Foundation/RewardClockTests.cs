@@ -1,6 +1,8 @@
 using Zorvani.Engine.Storage;
 using Zorvani.Engine.Timing;
 using Zorvani.Game.Board;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.Rewards;
 using Zorvani.Game.State;
 using Zorvani.Game.Tests.Board;
 using Zorvani.Game.Tests.Support;
@@ -145,5 +147,85 @@ public class RewardClockTests
         using var again = new GameFixture(store: store, clock: clock);
         var restored = Assert.IsType<TimerBehaviour>(again.At(cell.Column, cell.Row));
         Assert.InRange(restored.currentTime, 0, restored.Duration);
+    }
+
+    public static TheoryData<string, int> RewardsAndJumps()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var reward in new[] { "turbo", "drone", "wheel", "offline" })
+        foreach (var days in new[] { -30, 30 })
+            data.Add(reward, days);
+        return data;
+    }
+
+    /// <summary>
+    /// Each timed reward started, the game closed, the clock moved 30 days either way, the game
+    /// opened again: what is left never exceeds the full duration, it runs out within that time,
+    /// and nothing pays without bound.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RewardsAndJumps))]
+    public void No_timed_reward_has_more_than_its_duration_left_after_a_clock_jump(string reward, int days)
+    {
+        var store = new InMemoryPreferenceStore();
+        var clock = new ManualWallClock(Noon, TimeSpan.FromHours(1));
+        using (var game = new GameFixture(store: store, clock: clock))
+        {
+            switch (reward)
+            {
+                case "turbo":
+                    SpeedUpManager.Instance!.AddSpeedUp(GameConfig.TimeSpeedUp);
+                    break;
+                case "drone":
+                    PlayerData._LastTimeAppearBonusReward = Helper.GetUtcTimeString();
+                    PlayerData.SaveLastTimeAppearBonusReward();
+                    break;
+                case "wheel":
+                    // The first turn of a full stock starts the refill period.
+                    PlayerData._LastNumberTurnSpin = 2;
+                    PlayerData.SaveNumberTurnSpin();
+                    PlayerData._LastTimeSpinLucky = Helper.GetUtcTimeString();
+                    PlayerData.SaveLastTimeSpinLucky();
+                    break;
+                case "offline":
+                    game.PlaceCar(5, 0, 0);
+                    game.DragTo(0, 0, game.TrackDropPoint);
+                    break;
+            }
+            game.Run(5);
+        }
+        clock.Advance(TimeSpan.FromDays(days));
+        using var again = new GameFixture(store: store, clock: clock);
+        switch (reward)
+        {
+            case "turbo":
+                Assert.InRange(PlayerData.TotalTimeSpeedUp, 0, GameConfig.TimeSpeedUp);
+                again.Run(GameConfig.TimeSpeedUp + 2);
+                Assert.Equal(0, PlayerData.TotalTimeSpeedUp);
+                Assert.False(SpeedUpManager.IsEnableSpeedUp());
+                break;
+            case "drone":
+                Assert.InRange(BonusManager.SecondsToNextAppearance(), 0, GameConfig.MaxTimeWaitingAppearBonus);
+                again.Run(GameConfig.MaxTimeWaitingAppearBonus + 2);
+                Assert.Equal(0, BonusManager.SecondsToNextAppearance());
+                Assert.True(BonusManager.Instance!._isEnableBonusReward);
+                break;
+            case "wheel":
+                var wheel = WheelLuckyManager.Instance!;
+                wheel.RefreshTime();
+                Assert.InRange(wheel._timeForWaiting, 0, GameConfig.NextTimeWaitingForSpin);
+                Assert.InRange(wheel.Turns, 0, GameConfig.MaxNumberTurnForSpin);
+                again.Run(GameConfig.NextTimeWaitingForSpin + 2);
+                wheel.RefreshTime();
+                Assert.Equal(GameConfig.MaxNumberTurnForSpin, wheel.Turns);
+                break;
+            case "offline":
+                var offline = OfflineManager.Instance!;
+                double max = (offline._OfflineData ?? GameAssets.Data.OfflineData).GetMaxSeconds(double.MaxValue);
+                Assert.InRange(offline.CountedSeconds, 0, max);
+                Assert.True(double.IsFinite(offline._revenueOffline) && offline._revenueOffline >= 0);
+                if (days < 0) Assert.Equal(0, offline.CountedSeconds);
+                break;
+        }
     }
 }

@@ -255,6 +255,24 @@ public sealed class BackendManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_expired_session_logs_in_again_once_and_syncs()
+    {
+        var manager = Manager();
+        manager.Login();
+        _host.Step();
+        _backend.ExpiredFor.Add(typeof(UpdateUserDataRequest));
+        _backend.ExpiredFor.Add(typeof(GetUserDataRequest));
+        manager.SavePlayerData();
+        manager.GetCars();
+        _host.Step();
+        // Two refusals, one new login; its answer writes the values that were refused.
+        Assert.Equal(2, Logins);
+        _host.Step();
+        Assert.Equal(BackendManager.State.LoggedIn, manager.loadingConnection);
+        Assert.Equal(2, Saves);
+    }
+
+    [Fact]
     public void Player_data_without_every_entry_is_left_alone()
     {
         PlayerData.Level = 3;

@@ -74,6 +74,22 @@ public sealed class EmbeddedBackendTests
             (rows[1].Position, rows[1].PlayerId, rows[1].DisplayName, rows[1].StatValue, rows[1].AvatarUrl));
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("scores.example.org", false)]
+    [InlineData("ftp://scores.example.org", false)]
+    [InlineData("http://127.0.0.1:9", true)]
+    [InlineData(" https://scores.example.org/zorvani ", true)]
+    public void Only_a_web_address_selects_a_server_and_anything_else_keeps_the_backend_inside_the_game(string? address, bool remote)
+    {
+        using var directory = new TempDirectory();
+        using var backend = GameBackend.Open(directory.Path, address);
+        Assert.Equal(remote, backend.Client is HttpBackendClient);
+        Assert.Equal(!remote, backend.Client is EmbeddedBackendClient);
+        Assert.Equal(Zorvani.Game.Services.Analytics.DeviceId.GetOrCreate(directory.Path), backend.DeviceId);
+    }
+
     private sealed class RecordingView : ILeaderboardView
     {
         public List<GetLeaderboardResult> Answers { get; } = new();

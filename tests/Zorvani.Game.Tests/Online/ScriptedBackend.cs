@@ -13,6 +13,8 @@ internal sealed class ScriptedBackend(World world) : IBackendClient
     public string PlayerId { get; set; } = "PLAYER-1";
     public List<TitleNewsItem> News { get; } = new();
     public Dictionary<string, string> UserData { get; } = new();
+    /// <summary>The next answers of these request kinds say the session is unknown.</summary>
+    public HashSet<Type> ExpiredFor { get; } = new();
 
     public IEnumerable<T> Sent<T>() => Requests.OfType<T>();
 
@@ -20,9 +22,11 @@ internal sealed class ScriptedBackend(World world) : IBackendClient
     {
         Requests.Add(request);
         bool reachable = Reachable;
+        bool expired = ExpiredFor.Remove(request.GetType());
         FrameExecutor.For(world).Post(() =>
         {
-            if (reachable) onSuccess(result());
+            if (expired) onError(new BackendError(BackendErrorCodes.Unauthorized, "The session token is unknown or has expired; log in again.", 401));
+            else if (reachable) onSuccess(result());
             else onError(new BackendError(BackendErrorCodes.NetworkError, "The backend could not be reached: connection refused"));
         });
     }

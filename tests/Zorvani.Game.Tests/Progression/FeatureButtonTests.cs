@@ -150,6 +150,7 @@ public class FeatureButtonTests
         Assert.Equal(new[] { "coca" }, opened);
 
         // Without their managers: the leaderboard still logs its click, the wheel does not.
+        ScreenRegistry.Unregister(Zorvani.Game.Rewards.WheelLuckyManager.Instance!);
         hud.OpenLeaderBoard();
         hud.OpenWheelLucky();
         ScreenRegistry.Register(ScreenRegistry.WheelLuckyManager, owner, () => opened.Add("wheel"));

@@ -23,7 +23,8 @@ public sealed class RenderedGame : IDisposable
     private readonly string _directory;
 
     /// <param name="level">The player level the save starts at (the board and the track places follow it).</param>
-    public RenderedGame(int level = 1, int seed = 7)
+    /// <param name="tutorial">Plays the guided first run; otherwise it is marked done in the save and the idle hints are off.</param>
+    public RenderedGame(int level = 1, int seed = 7, bool tutorial = false)
     {
         _directory = Directory.CreateTempSubdirectory("zorvani-scene-").FullName;
         Store = new InMemoryPreferenceStore();
@@ -40,6 +41,7 @@ public sealed class RenderedGame : IDisposable
         Renderer = new RecordingRenderer();
         Host = new HeadlessHost(World, new ManualClock(Frame), Renderer);
         Session = GameSession.Start(World, new GameOptions(_directory) { BuildSounds = false, Store = Store });
+        if (!tutorial) PlayerData.FirstTutorial();
 
         var waited = Stopwatch.StartNew();
         while (!Session.ArtReady)
@@ -51,6 +53,7 @@ public sealed class RenderedGame : IDisposable
             throw new InvalidOperationException("the game scene did not open");
         if (!Host.RunUntil(() => LoadingManager.Instance?._LoadingScreen is not { ActiveSelf: true }, 5))
             throw new InvalidOperationException("the loading screen did not go away");
+        if (!tutorial && Zorvani.Game.Tutorial.TutorialManager.Instance is { } guide) guide.isAutoTutorials = false;
         Host.RunFrames(2);
     }
 

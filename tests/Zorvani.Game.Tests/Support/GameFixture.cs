@@ -6,6 +6,7 @@ using Zorvani.Engine.Timing;
 using Zorvani.Game.Board;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.State;
+using Zorvani.Game.Tutorial;
 
 namespace Zorvani.Game.Tests.Support;
 
@@ -19,7 +20,13 @@ public sealed class GameFixture : IDisposable
     private readonly IWallClock _previousClock;
     private readonly bool _ownsDirectory;
 
-    public GameFixture(string? dataDirectory = null, IPreferenceStore? store = null, ManualWallClock? clock = null, int seed = 7, string? backendAddress = null)
+    /// <param name="tutorial">
+    /// Plays the guided first run and the idle hints as a new player gets them. Without it the
+    /// first run is marked done in the save, as for a returning player, and the hints are off, so
+    /// a test's own touches are the only ones that change the board.
+    /// </param>
+    public GameFixture(string? dataDirectory = null, IPreferenceStore? store = null, ManualWallClock? clock = null, int seed = 7,
+        string? backendAddress = null, bool tutorial = false)
     {
         _ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("zorvani-game-").FullName;
@@ -30,8 +37,10 @@ public sealed class GameFixture : IDisposable
         World = new World(seed);
         Host = new HeadlessHost(World, new ManualClock(Frame));
         Session = GameSession.Start(World, new GameOptions(DataDirectory) { BuildArt = false, BuildSounds = false, Store = Store, BackendAddress = backendAddress });
+        if (!tutorial) PlayerData.FirstTutorial();
         if (!Host.RunUntil(() => GameManager.Instance is { _IsReady: true } && World.Scenes.ActiveScene?.Name == "Scene-Dev", 10))
             throw new InvalidOperationException("the game scene did not open");
+        if (!tutorial && TutorialManager.Instance is { } guide) guide.isAutoTutorials = false;
         Host.RunFrames(2);
     }
 

@@ -48,6 +48,28 @@ public class DialogDrawOrderTests
         Assert.Empty(inFront);
     }
 
+    [Fact]
+    public void An_open_shop_shows_one_coin_counter_in_the_counter_s_own_place()
+    {
+        using var game = HudGame.Start();
+        var hud = game.Hud();
+        var place = hud._TextCoins!.Transform.Position;
+        int Counters() => game.World.FindObjectsOfType<TextRenderer>()
+            .Count(t => t.IsActiveAndEnabled && t.Text == hud._TextCoins.Text && t.Text.Length > 0 && t.GameObject.Name == "coins");
+        Assert.Equal(1, Counters());
+
+        hud.OpenShop();
+        game.Run(0.5);
+        Assert.True(hud._isEnableHubCoins);
+        Assert.Equal(1, Counters());
+        Assert.Equal(place, hud._TextCoinsHub!.Transform.Position);
+
+        ShopManager.Instance!.uiShopManager!.Close();
+        game.Run(0.5);
+        Assert.Equal(1, Counters());
+        Assert.True(hud._TextCoins.IsActiveAndEnabled);
+    }
+
     private static IEnumerable<Transform> Ancestors(Transform t)
     {
         for (var a = t; a != null; a = a.Parent) yield return a;

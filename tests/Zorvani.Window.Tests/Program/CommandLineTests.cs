@@ -44,6 +44,9 @@ public sealed class CommandLineTests : IDisposable
         { "--quit-after 1 --quit-after 2", 2, "--quit-after was given more than once" },
         { "--verbose --verbose", 2, "--verbose was given more than once" },
         { "--verbose=yes", 2, "--verbose takes no value" },
+        { "--backend", 2, "--backend needs a value" },
+        { "--backend 127.0.0.1:5080", 2, "--backend needs an http or https address" },
+        { "--backend ftp://example.org", 2, "--backend needs an http or https address" },
     };
 
     [Fact]
@@ -108,6 +111,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(dataDir, options.DataDirectory);
         Assert.True(Directory.Exists(dataDir));
         Assert.Equal(Path.Combine(dataDir, "screenshots"), options.ScreenshotDirectory);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--backend http://127.0.0.1:5080", "http://127.0.0.1:5080")]
+    [InlineData("--backend=https://scores.example.org/zorvani", "https://scores.example.org/zorvani")]
+    public void The_backend_server_comes_from_backend_or_is_left_to_the_settings(string line, string? expected)
+    {
+        var result = CommandLine.Parse([.. Split(line, ""), "--data-dir", Path.Combine(_root, "data")], Env);
+
+        Assert.Equal(expected, Assert.IsType<LaunchOptions>(result.Options).BackendAddress);
     }
 
     [Theory]

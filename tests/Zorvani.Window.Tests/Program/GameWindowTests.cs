@@ -52,7 +52,8 @@ public sealed class GameWindowTests : IDisposable
         Thread.Sleep(1500);
         Xdotool("mousemove", "--window", window, "270", "1020");
         Thread.Sleep(300);
-        for (int i = 0; i < 12; i++)
+        // A new game opens with the tutorial's welcome: the first taps move its talk on, the rest press the box button.
+        for (int i = 0; i < 48; i++)
         {
             // A press and release inside one frame would be lost, as on a phone; hold it a little.
             Xdotool("mousedown", "1");

@@ -8,11 +8,12 @@ public sealed class AutoPlayer
 {
     public AutoPlayer(IEnumerable<IPlayerAction> actions) => Actions = actions.ToList();
 
-    /// <summary>The shop now and then, screens, then the board's own chores, the track, the coins, and the box button last.</summary>
+    /// <summary>The shop now and then, screens, what the tutorial shows, then the board's own chores, the track, the coins, and the box button last.</summary>
     public static AutoPlayer Default() => new(new IPlayerAction[]
     {
         new BuyInShop(),
         new DismissDialog(),
+        new FollowTutorial(),
         new OpenBox(),
         new MergeBestPair(),
         new RecallForMerge(),

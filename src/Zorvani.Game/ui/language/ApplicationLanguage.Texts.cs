@@ -52,6 +52,20 @@ public partial class ApplicationLanguage
     public static string Text_description_welcome_racer = string.Empty;
     public static string Text_description_racing = string.Empty;
     public static string Text_description_go_go = string.Empty;
+    // The tutorial: its step captions and the congratulations of a new feature.
+    public static string Text_tutorial_tap_box = string.Empty;
+    public static string Text_tutorial_open_box = string.Empty;
+    public static string Text_tutorial_merge = string.Empty;
+    public static string Text_tutorial_race = string.Empty;
+    public static string Text_tutorial_bring_back = string.Empty;
+    public static string Text_tutorial_claim = string.Empty;
+    public static string Text_tutorial_congrats = string.Empty;
+    public static string Text_tutorial_unlock_coca = string.Empty;
+    public static string Text_tutorial_unlock_gems = string.Empty;
+    public static string Text_tutorial_unlock_wheel = string.Empty;
+    public static string Text_tutorial_unlock_leaderboard = string.Empty;
+    public static string Text_tutorial_unlock_speed_up = string.Empty;
+    public static string Text_tutorial_unlock_shop = string.Empty;
     public static string Text_description_you_earned = string.Empty;
     public static string Text_description_offline_away = string.Empty;
     public static string Text_description_offline_share = string.Empty;

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using Zorvani.Engine.Storage;
+using Zorvani.Game.State;
+using Zorvani.Game.Tests.Support;
+using Zorvani.Game.UI;
+using Zorvani.Game.UI.Language;
+using Xunit.Abstractions;
+using K = Zorvani.Game.State.PlayerDataKeys;
+
+namespace Zorvani.Game.Tests.State;
+
+/// <summary>
+/// A small file system of its own (a size-limited tmpfs), so the disk can really fill up or turn
+/// read-only under the game. Mounting needs root; elsewhere the disk tests say so and pass.
+/// </summary>
+internal sealed class ScratchMount : IDisposable
+{
+    private ScratchMount(string path) => Path = path;
+
+    public string Path { get; }
+
+    public static ScratchMount? TryMount(int kilobytes)
+    {
+        var path = Directory.CreateTempSubdirectory("zorvani-disk-").FullName;
+        if (Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k,mode=0700", "tmpfs", path)) return new ScratchMount(path);
+        Directory.Delete(path);
+        return null;
+    }
+
+    public void Remount(bool readOnly) =>
+        Assert.True(Run("mount", "-o", readOnly ? "remount,ro" : "remount,rw", Path), "remount failed");
+
+    /// <summary>Fills what is left of the file system; the filler is removed to free the space again.</summary>
+    public string Fill()
+    {
+        var filler = System.IO.Path.Combine(Path, "filler");
+        using var stream = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[16 * 1024];
+        try
+        {
+            while (true) stream.Write(block);
+        }
+        catch (IOException)
+        {
+        }
+        // Whatever a partial block left is taken too.
+        try
+        {
+            while (true) stream.Write(block, 0, 512);
+        }
+        catch (IOException)
+        {
+        }
+        return filler;
+    }
+
+    public void Dispose()
+    {
+        Run("umount", "-l", Path);
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>chattr on one file; false where the attribute cannot be set.</summary>
+    public static bool Attribute(string file, string change) => Run("chattr", change, file);
+
+    private static bool Run(string program, params string[] args)
+    {
+        try
+        {
+            var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            process.WaitForExit(10_000);
+            return process.HasExited && process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}
+
+[Collection(PlayerStateCollection.Name)]
+public sealed class SaveDiskTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void On_a_full_disk_the_game_plays_on_says_so_and_saves_again_once_space_is_freed()
+    {
+        using var disk = ScratchMount.TryMount(1024);
+        if (disk == null)
+        {
+            output.WriteLine("skipped: a small file system cannot be mounted here (needs root)");
+            return;
+        }
+        var dir = System.IO.Path.Combine(disk.Path, "data");
+        using var store = SqlitePreferenceStore.Open(dir);
+        using var game = new GameFixture(dataDirectory: dir, store: store);
+        var watcher = game.World.FindObjectOfType<SaveStatusWatcher>()!;
+        game.PlaceCar(1, 0, 0);
+
+        var filler = disk.Fill();
+        // Enough changes that the journal must grow into the full disk.
+        for (int i = 0; i < 200; i++)
+        {
+            PlayerData.Coins.EncValue = 1000 + i;
+            PlayerData.SaveCoins();
+            MyPlayerPrefs.SetString("filler-" + i, new string('x', 400));
+        }
+        game.Run(2);
+        Assert.True(store.IsWriteFailing);
+        Assert.Contains(ApplicationLanguage.Text_description_save_failing, watcher.Shown);
+
+        // The game goes on: a merge still happens and is kept in memory.
+        game.PlaceCar(1, 1, 0);
+        game.Drag(0, 0, 1, 0);
+        game.Run(10);
+        Assert.True(store.IsWriteFailing);
+
+        File.Delete(filler);
+        game.Run(SaveStatusWatcher.RetrySeconds + 1);
+        Assert.False(store.IsWriteFailing);
+        Assert.Equal(0, store.PendingWrites);
+        Assert.Equal(ApplicationLanguage.Text_description_save_working, watcher.Shown[^1]);
+
+        // What was played while the disk was full is on disk now.
+        var onDisk = DamagedSaves.ReadRows(store.DatabasePath);
+        Assert.Equal(store.GetString(SecPlayerPrefs.SecurePlayerPrefs.Encrypt(K.PlayerCoins)), onDisk[SecPlayerPrefs.SecurePlayerPrefs.Encrypt(K.PlayerCoins)]);
+        Assert.Equal(200, onDisk.Keys.Count(k => k.Length % 4 == 0 && TryDecrypt(k).StartsWith("filler-", StringComparison.Ordinal)));
+    }
+
+    private static string TryDecrypt(string name)
+    {
+        try { return SecPlayerPrefs.SecurePlayerPrefs.Decrypt(name); }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException) { return ""; }
+    }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_written_opens_plays_and_is_written_once_it_can()
+    {
+        using var dir = new TempDirectory();
+        using (var first = SqlitePreferenceStore.Open(dir.Path))
+        {
+            SaveStore.Use(first, TestSave.Passphrase);
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 3);
+        }
+        var path = System.IO.Path.Combine(dir.Path, SqlitePreferenceStore.FileName);
+        // Root ignores file modes; the immutable attribute refuses writes even to root.
+        if (!ScratchMount.Attribute(path, "+i"))
+        {
+            output.WriteLine("skipped: the file cannot be made read-only here (needs chattr and root)");
+            return;
+        }
+        try
+        {
+            using var store = SqlitePreferenceStore.Open(dir.Path);
+            Assert.True(store.Report.ReadOnly);
+            using var game = new GameFixture(dataDirectory: dir.Path, store: store);
+            var watcher = game.World.FindObjectOfType<SaveStatusWatcher>()!;
+            Assert.Equal(3, PlayerData.Level);
+            PlayerData.Level = 4;
+            PlayerData.SaveLevel();
+            game.Run(1);
+            Assert.Contains(ApplicationLanguage.Text_description_save_failing, watcher.Shown);
+            game.Run(SaveStatusWatcher.RetrySeconds * 2);
+            Assert.True(store.IsWriteFailing);
+
+            ScratchMount.Attribute(path, "-i");
+            game.Run(SaveStatusWatcher.RetrySeconds + 1);
+            Assert.False(store.IsWriteFailing);
+            Assert.Equal(ApplicationLanguage.Text_description_save_working, watcher.Shown[^1]);
+            var onDisk = DamagedSaves.ReadRows(store.DatabasePath);
+            Assert.Equal("4", SecPlayerPrefs.SecurePlayerPrefs.Decrypt(onDisk[SecPlayerPrefs.SecurePlayerPrefs.Encrypt(K.PlayerLevel)]));
+        }
+        finally
+        {
+            ScratchMount.Attribute(path, "-i");
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Zorvani.Game.Board;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.Progression;
+using Zorvani.Game.Tests.Support;
+using Zorvani.Game.Tutorial;
+using static Zorvani.Game.Tutorial.TutorialManager;
+
+namespace Zorvani.Game.Tests.Tutorial;
+
+/// <summary>
+/// A new player in a test: they tap to move the racer's talk on, close a screen that opens with
+/// its own button, and otherwise do exactly what the hand shows, with touches only.
+/// </summary>
+public sealed class TutorialPlayer(GameFixture game)
+{
+    public static readonly Vector3 TalkTap = new(0f, 8.6f, 0f);
+
+    public TutorialManager Guide => TutorialManager.Instance ?? throw new InvalidOperationException("no tutorial in the scene");
+
+    /// <summary>The steps in the order the hand showed them.</summary>
+    public List<StepKind> Steps { get; } = new();
+
+    public int Taps { get; private set; }
+
+    /// <summary>One look at the screen and at most one gesture; then a beat of the player's tempo.</summary>
+    public void Act(double tempo = 0.4)
+    {
+        if (Guide.RunningStep is { } step && (Steps.Count == 0 || Steps[^1] != step || !Guide.IsHandShown)) Note(step);
+        if (ApplicationManager.Instance is { isDialogEnable: true })
+        {
+            CloseScreen();
+        }
+        else if (Guide.IsTalking)
+        {
+            Tap(TalkTap);
+        }
+        else if (Guide.IsHandShown && game.Board is { _IsReady: true })
+        {
+            var hand = Guide.Pointing;
+            if (hand.Gesture == HandGesture.Press) Tap(hand.From);
+            else if (hand.Gesture == HandGesture.Drag)
+            {
+                game.Host.DragWorld(hand.From, hand.To);
+                Taps++;
+            }
+        }
+        game.Run(tempo);
+    }
+
+    private void Note(StepKind step)
+    {
+        if (Steps.Count == 0 || Steps[^1] != step || _lastNoted != Guide.RunningStepNumber) Steps.Add(step);
+        _lastNoted = Guide.RunningStepNumber;
+    }
+
+    private int _lastNoted = -1;
+
+    private void Tap(Vector3 at)
+    {
+        game.Host.TapWorld(at);
+        Taps++;
+    }
+
+    private void CloseScreen()
+    {
+        if (UnlockManager.Instance is { isEnable: true } unlock) Tap(unlock.uiUnlockManager!._CloseButton!.Transform.Position);
+        else if (LevelQuestManager.Instance is { IsOpen: true } quest) Tap(quest.uiLevelQuestManager!._ContinueButton!.Transform.Position);
+    }
+
+    /// <summary>Plays until the first run ends; false when it did not within the limit of game seconds.</summary>
+    public bool PlayFirstRun(double limit = 240)
+    {
+        double end = game.World.Time.UnscaledTime + limit;
+        while (Guide.InFirstRun || Guide.IsTalking)
+        {
+            if (game.World.Time.UnscaledTime > end) return false;
+            Act();
+        }
+        return true;
+    }
+}
