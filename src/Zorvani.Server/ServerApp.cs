@@ -34,8 +34,8 @@ public static class ServerApp
 
         builder.Services.AddOptions<ServerOptions>()
             .Bind(builder.Configuration.GetSection(ServerOptions.Section))
-            .Validate(o => !ServerOptions.Problems(o).Any(), "the server settings are wrong")
             .ValidateOnStart();
+        builder.Services.AddSingleton<IValidateOptions<ServerOptions>, ServerOptions.Validator>();
         builder.Services.AddSingleton<IBackendStore>(services =>
             BackendStores.Open(services.GetRequiredService<IOptions<ServerOptions>>().Value.Database));
         builder.Services.AddSingleton(services => new BackendService(services.GetRequiredService<IBackendStore>()));

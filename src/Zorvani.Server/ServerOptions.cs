@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Options;
+
 namespace Zorvani.Server;
 
 /// <summary>The server's settings, from the "Zorvani" configuration section and the command line.</summary>
@@ -21,5 +23,14 @@ public sealed class ServerOptions
         if (string.IsNullOrWhiteSpace(o.Database)) yield return "Zorvani:Database (--db) is empty.";
         if (o.PerSessionPerMinute < 1) yield return "Zorvani:PerSessionPerMinute must be 1 or more.";
         if (o.PerAddressPerMinute < 1) yield return "Zorvani:PerAddressPerMinute must be 1 or more.";
+    }
+
+    public sealed class Validator : IValidateOptions<ServerOptions>
+    {
+        public ValidateOptionsResult Validate(string? name, ServerOptions options)
+        {
+            var problems = Problems(options).ToList();
+            return problems.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(string.Join(" ", problems));
+        }
     }
 }

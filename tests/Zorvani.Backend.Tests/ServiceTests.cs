@@ -141,6 +141,16 @@ public sealed class ServiceTests
         }
     }
 
+    [Theory]
+    [InlineData("--Zorvani:PerSessionPerMinute", "0", "PerSessionPerMinute must be 1 or more")]
+    [InlineData("--Zorvani:PerAddressPerMinute", "-3", "PerAddressPerMinute must be 1 or more")]
+    [InlineData("--db", " ", "(--db) is empty")]
+    public void A_wrong_setting_stops_the_server_at_start_and_names_itself(string option, string value, string expected)
+    {
+        var ex = Assert.ThrowsAny<Exception>(() => ServerApp.Build([option, value], b => b.WebHost.UseTestServer()));
+        Assert.Contains(expected, ex.Message);
+    }
+
     [Fact]
     public async Task A_database_that_cannot_be_reached_stops_the_server_at_start_with_one_clear_line()
     {

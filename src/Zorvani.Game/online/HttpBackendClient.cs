@@ -136,6 +136,16 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
                     ex is TaskCanceledException ? "The backend did not answer in time." : $"The backend could not be reached: {ex.Message}");
                 deliver(() => onError(error));
             }
+            catch (ObjectDisposedException)
+            {
+                // The game is closing: nobody is left to answer.
+            }
+            catch (Exception ex)
+            {
+                // Whatever went wrong, the caller still hears back exactly once.
+                var error = new BackendError("client_error", $"The backend request failed: {ex.Message}");
+                deliver(() => onError(error));
+            }
         });
     }
 
