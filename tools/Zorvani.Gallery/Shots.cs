@@ -41,6 +41,7 @@ internal static partial class Shots
         new("board.png", "a mid-game board: six cars parked, three on the track", Board),
         new("merge.png", "two level-6 cars sliding together under the merge flash", Merge),
         new("message.png", "the board is full and the box button says so", Message),
+        .. ExchangeShots.All,
         .. FirstHourShots,
         new("first-board.png", "a new player's first seconds (level 1)", FirstBoard, Extra: true),
         new("night-board.png", "level 12 on the night road with the speed-up running", NightBoard, Extra: true),

@@ -50,6 +50,8 @@ public static class DevScene
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
         SpeedUpSetup.Add(world);
+        CocaSetup.Add(world);
+        DiamondSetup.Add(world);
         LevelScreensSetup.Add(world);
         ScreenButtonsSetup.Add(world, data, session);
         HudExtrasSetup.Add(world);

@@ -49,7 +49,7 @@ internal static class SpeedUpSetup
         var time = Ui.Text(world, p, "time", new Vector2(0f, -0.7f), 0.56f, "00:00", Layer, 26, Color.White);
         Ui.Text(world, p, "max", new Vector2(4.5f, -1.5f), 0.34f, Helper.ConvertToTime((int)GameConfig.MaxTimeSpeedUp), Layer, 24, Navy, TextAlign.Right, outline: false);
 
-        var addSeconds = Ui.Text(world, p, "add-seconds", new Vector2(0f, -2.75f), 0.52f, "", Layer, 24, Color.White, maxWidth: 10f);
+        var addSeconds = Ui.Text(world, p, "add-seconds", new Vector2(0f, -2.75f), 0.52f, "", Layer, 24, Navy, maxWidth: 10f, outline: false);
 
         // Gem button: three diamonds. Video button: one sponsor break a run.
         var gem = Ui.Button(world, p, "buy-gems", new Vector2(-2.6f, -4.1f), new Vector2(4.6f, 1.6f), PictureNames.UiButtonPrimary, view.BuySpeedUpDiamonds, Layer, 24, sliced: true);
@@ -57,7 +57,7 @@ internal static class SpeedUpSetup
         Ui.Text(world, gem.Transform, "price", new Vector2(0.45f, 0.02f), 0.7f, GameConfig.DiamondBuySpeedUp.ToString(System.Globalization.CultureInfo.InvariantCulture), Layer, 25, Color.White);
         var dimGem = Ui.Image(world, gem.Transform, "dim", Vector2.Zero, new Vector2(4.6f, 1.6f), PictureNames.UiButtonDisabled, Layer, 26, Color.White.WithAlpha(0.75f), sliced: true);
 
-        var video = Ui.Button(world, p, "watch-video", new Vector2(2.6f, -4.1f), new Vector2(4.6f, 1.6f), PictureNames.UiButtonSecondary, view.FreeSpeedUp, Layer, 24, sliced: true);
+        var video = Ui.Button(world, p, "turbo-video", new Vector2(2.6f, -4.1f), new Vector2(4.6f, 1.6f), PictureNames.UiButtonSecondary, view.FreeSpeedUp, Layer, 24, sliced: true);
         Ui.Image(world, video.Transform, "icon", new Vector2(-1.2f, 0.02f), new Vector2(1f, 1f), PictureNames.IconVideo, Layer, 25);
         var free = Ui.Text(world, video.Transform, "label", new Vector2(0.45f, 0.02f), 0.6f, "Free", Layer, 25, Color.White, maxWidth: 2.4f);
         var dimVideo = Ui.Image(world, video.Transform, "dim", Vector2.Zero, new Vector2(4.6f, 1.6f), PictureNames.UiButtonDisabled, Layer, 26, Color.White.WithAlpha(0.75f), sliced: true);
@@ -81,9 +81,8 @@ internal static class SpeedUpSetup
         var icon = turboButton.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "icon")?.GameObject;
         var countdown = Ui.Node(world, turboButton.Transform, "countdown", Vector2.Zero);
         var c = countdown.Transform;
-        Ui.Image(world, c, "gauge", new Vector2(0f, 0.25f), new Vector2(0.85f, 0.85f), PictureNames.IconSpeedup, "UI", 33);
-        Ui.Text(world, c, "boost", new Vector2(0f, 0.25f), 0.34f, "x1.5", "UI", 35, Ui.Gold);
-        var time = Ui.Text(world, c, "time", new Vector2(0f, -0.43f), 0.42f, "00:00", "UI", 35, Color.White);
+        Ui.Text(world, c, "boost", new Vector2(0f, 0.28f), 0.52f, "x1.5", "UI", 35, Ui.Gold);
+        var time = Ui.Text(world, c, "time", new Vector2(0f, -0.34f), 0.4f, "00:00", "UI", 35, Color.White, maxWidth: 1.4f);
         countdown.SetActive(false);
         turboButton.AddComponent(new UISpeedUpHub { _TransformTimeProcess = countdown, _TransformSpeedUpIcon = icon, _TextProcessTimeOnHud = time });
     }

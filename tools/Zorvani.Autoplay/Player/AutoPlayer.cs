@@ -11,7 +11,12 @@ public sealed class AutoPlayer
     /// <summary>The shop now and then, screens, what the tutorial shows, then the board's own chores, the track, the coins, and the box button last.</summary>
     public static AutoPlayer Default() => new(new IPlayerAction[]
     {
+        new BuyUpgrade(),
         new BuyInShop(),
+        new WatchSponsorBreak(),
+        new TakeFreeDiamonds(),
+        new BuyTurbo(),
+        new TradeForCoca(),
         new DismissDialog(),
         new FollowTutorial(),
         new OpenBox(),

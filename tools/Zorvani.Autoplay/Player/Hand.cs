@@ -22,7 +22,25 @@ public sealed class Hand(HeadlessGame game)
             case DragGesture drag:
                 Drag(drag.From, drag.To);
                 break;
+            case TypeGesture type:
+                Type(type.Field, type.Text);
+                break;
         }
+    }
+
+    public void Type(Vector3 field, string text)
+    {
+        Tap(field);
+        // A key a frame, as the keyboard's repeat would: the old text goes, the new comes, Enter.
+        for (int i = 0; i < 24; i++)
+        {
+            game.Host.PressKey(Zorvani.Engine.Input.Key.Backspace);
+            game.Step();
+        }
+        game.Host.Type(text);
+        game.Step();
+        game.Host.PressKey(Zorvani.Engine.Input.Key.Enter);
+        game.Step();
     }
 
     public void Tap(Vector3 world)

@@ -12,6 +12,9 @@ public sealed record TapGesture(Vector3 At) : Gesture;
 
 public sealed record DragGesture(Vector3 From, Vector3 To) : Gesture;
 
+/// <summary>A tap on a text field, then its old text erased, the text typed and Enter.</summary>
+public sealed record TypeGesture(Vector3 Field, string Text) : Gesture;
+
 public sealed record PlayerMove(string Action, MoveKind Kind, Gesture Gesture)
 {
     /// <summary>The car level a sale gives up (the log announces it before the sale is saved).</summary>
