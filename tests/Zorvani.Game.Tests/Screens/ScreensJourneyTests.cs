@@ -83,11 +83,11 @@ public class ScreensJourneyTests
         Tap(game, Find(game, "garage"));
         var garage = GarageManager.Instance!;
         Assert.True(GarageMainManager.Instance!.IsOpen);
-        Assert.Equal("Name : Pebble", garage.CarName!.Text);
+        Assert.Equal("Name : " + UI.Language.LocalNames.Car(1, "?"), garage.CarName!.Text);
         Tap(game, Find(game, "next"));
         game.Run(2.5);
         Assert.Equal(1, garage._i);
-        Assert.Equal("Name : Scooty", garage.CarName.Text);
+        Assert.Equal("Name : " + UI.Language.LocalNames.Car(2, "?"), garage.CarName.Text);
         Tap(game, Find(game, "start"));
         game.Run(0.2);
         Assert.True(garage.Pedal!.ActiveSelf);
