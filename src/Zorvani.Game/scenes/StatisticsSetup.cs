@@ -50,9 +50,9 @@ internal static class StatisticsSetup
             tabs.Add((button, Ui.Text(world, button.Transform, "label", Vector2.Zero, 0.38f, "", Layer, 25, maxWidth: 3f)));
         }
 
-        var plotSize = new Vector2(width - 2.6f, 3.3f);
-        screen.IncomePlot = Plot(world, p, new Vector2(0.35f, tabsY - 3.05f), plotSize, IncomeLine);
-        screen.LevelPlot = Plot(world, p, new Vector2(0.35f, tabsY - 7.45f), plotSize, LevelLine);
+        var plotSize = new Vector2(width - 2.2f, 3.9f);
+        screen.IncomePlot = Plot(world, p, new Vector2(0f, tabsY - 3.4f), plotSize, IncomeLine);
+        screen.LevelPlot = Plot(world, p, new Vector2(0f, tabsY - 8.6f), plotSize, LevelLine);
         screen._Panel = panel;
         screen._Title = title;
         screen.Rows = rows;
@@ -77,7 +77,7 @@ internal static class StatisticsSetup
         }
         var title = Ui.Text(world, node, "title", centre + new Vector2(-size.X / 2f, size.Y / 2f + 0.5f), 0.36f, "", Layer, 24, Ui.Ink, TextAlign.Left, maxWidth: 6f, outline: false);
         var topLabel = Ui.Text(world, node, "top", centre + new Vector2(size.X / 2f, size.Y / 2f + 0.5f), 0.32f, "", Layer, 24, line, TextAlign.Right, maxWidth: 3f, outline: false);
-        var bottom = Ui.Text(world, node, "bottom", centre + new Vector2(size.X / 2f, -size.Y / 2f - 0.45f), 0.3f, "", Layer, 24, Ui.Ink.WithAlpha(0.6f), TextAlign.Right, maxWidth: 3f, outline: false);
+        var bottom = Ui.Text(world, node, "bottom", centre + new Vector2(size.X / 2f - 0.1f, -size.Y / 2f + 0.3f), 0.3f, "", Layer, 24, Ui.Ink.WithAlpha(0.6f), TextAlign.Right, maxWidth: 3f, outline: false);
         return new StatsPlot { Centre = centre, Size = size, Segments = segments, Title = title, Top = topLabel, Bottom = bottom };
     }
 }

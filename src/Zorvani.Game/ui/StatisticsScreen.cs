@@ -172,9 +172,11 @@ public sealed class StatisticsScreen : Singleton<StatisticsScreen>, IDialog
         if (chosen.Count == 0) return points;
         double t0 = chosen[0].Utc.Ticks, t1 = chosen[^1].Utc.Ticks;
         double v0 = chosen.Min(value), v1 = chosen.Max(value);
-        foreach (var s in chosen)
+        for (int i = 0; i < chosen.Count; i++)
         {
-            float x = t1 > t0 ? (float)((s.Utc.Ticks - t0) / (t1 - t0)) : 0.5f;
+            var s = chosen[i];
+            // Samples all taken at one moment (a clock that stood still) spread out in their order.
+            float x = t1 > t0 ? (float)((s.Utc.Ticks - t0) / (t1 - t0)) : chosen.Count > 1 ? i / (float)(chosen.Count - 1) : 0.5f;
             float y = v1 > v0 ? (float)((value(s) - v0) / (v1 - v0)) : 0.5f;
             points.Add(centre + new Vector2((x - 0.5f) * size.X, (y - 0.5f) * size.Y));
         }
