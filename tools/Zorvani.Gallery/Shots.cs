@@ -49,6 +49,7 @@ internal static partial class Shots
         new("garage-en.png", "the garage: a car on the lift with its info box", GarageEnglish),
         new("garage-covered-de.png", "the garage in German: the covered car past the unlocked ones", GarageCoveredGerman),
         .. RewardShots.All,
+        .. SaveShots.All,
     ];
 
     private static void Turbo(ShotContext context, string path)
