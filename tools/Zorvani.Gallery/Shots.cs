@@ -58,6 +58,7 @@ internal static partial class Shots
         new("leaderboard-de.png", "the leaderboard in German", (c, p) => Leaderboard(c, "de", p)),
         .. RewardShots.All,
         .. SaveShots.All,
+        .. TutorialShots.All,
     ];
 
     private static void Turbo(ShotContext context, string path)
