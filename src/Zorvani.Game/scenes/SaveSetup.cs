@@ -2,6 +2,8 @@ using System.Numerics;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.Art;
+using Zorvani.Game.UI;
+using Zorvani.Game.UI.Language;
 using Zorvani.Game.UI.Save;
 
 namespace Zorvani.Game.Scenes;
@@ -16,10 +18,15 @@ internal static class SaveSetup
 
     public static void Add(World world, GameSession session)
     {
+        // The menu lists the dialog among its screens; the list outlives scenes, so once.
+        if (!PauseMenuSetup.ExtraEntries.Contains(MenuEntry)) PauseMenuSetup.ExtraEntries.Add(MenuEntry);
         var root = world.CreateObject("Save");
         var view = AddDialog(world, root.Transform);
         root.AddComponent(new SaveManager { _UiSaveManager = view, DataDirectory = session.DataDirectory });
     }
+
+    private static PauseMenu.Entry MenuEntry(World world) =>
+        new("save", () => PauseMenu.Or(ApplicationLanguage.Text_label_save_title, "Your save"), () => SaveManager.Instance?.EnableHud());
 
     private static UISaveManager AddDialog(World world, Transform parent)
     {
@@ -62,7 +69,7 @@ internal static class SaveSetup
         var c = confirm.Transform;
         Ui.Image(world, c, "dim", Vector2.Zero, new Vector2(12.8f, 25.6f), null, Layer, 40, Color.Black.WithAlpha(0.45f)).BlocksTouches = true;
         Ui.Image(world, c, "back", new Vector2(0f, 0f), new Vector2(10.6f, 6.4f), PictureNames.UiPanel, Layer, 41, sliced: true).BlocksTouches = true;
-        view._TextConfirm = Ui.Text(world, c, "question", new Vector2(0f, 1.1f), 0.46f, "", Layer, 43, Navy, maxWidth: 9.2f, outline: false);
+        view._TextConfirm = Ui.Text(world, c, "question", new Vector2(0f, 1.0f), 0.5f, "", Layer, 43, Navy, maxWidth: 9.2f, outline: false);
         var replace = Ui.Button(world, c, "replace", new Vector2(-2.4f, -1.9f), new Vector2(4.2f, 1.5f), PictureNames.UiButtonPrimary, () => manager()?.ConfirmImport(), Layer, 43, sliced: true);
         view._TextReplace = Ui.Text(world, replace.Transform, "label", new Vector2(0f, 0.02f), 0.55f, "Replace", Layer, 44, Color.White, maxWidth: 3.8f);
         var cancel = Ui.Button(world, c, "cancel", new Vector2(2.4f, -1.9f), new Vector2(4.2f, 1.5f), PictureNames.UiButtonSecondary, () => manager()?.CancelImport(), Layer, 43, sliced: true);
