@@ -41,6 +41,9 @@ public sealed class RaylibWindowHost
         _options = options ?? new WindowHostOptions();
     }
 
+    /// <summary>The window's renderer while the window is open (only to be used on the thread that runs it).</summary>
+    public RaylibRenderer? Renderer { get; private set; }
+
     /// <summary>Opens the window and runs until the run ends; 0 when all went well, 1 when the window or the asked-for screenshot failed.</summary>
     public int Run()
     {
@@ -65,6 +68,7 @@ public sealed class RaylibWindowHost
             Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
             RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
+            Renderer = renderer;
             return Loop(renderer, keeper);
         }
         finally
@@ -76,6 +80,7 @@ public sealed class RaylibWindowHost
             }
             finally
             {
+                Renderer = null;
                 renderer?.Dispose();
                 fonts?.Dispose();
                 window.Dispose();
