@@ -134,6 +134,7 @@ public sealed class GameSession : IDisposable
         World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneLoading), _ => { });
 
         World.Scenes.BeforeFirstSceneLoad(PlayerData.Load);
+        World.Scenes.BeforeFirstSceneLoad(NumberNotations.Load);
         World.Scenes.BeforeFirstSceneLoad(() => Helper.LoadScene(World));
     }
 

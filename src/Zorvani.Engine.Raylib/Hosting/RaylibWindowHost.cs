@@ -24,6 +24,8 @@ public sealed class RaylibWindowHost
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Slash, Key.Question), (KeyboardKey.S, Key.S), (KeyboardKey.M, Key.M),
+        (KeyboardKey.L, Key.L), (KeyboardKey.T, Key.T), (KeyboardKey.C, Key.C), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.G, Key.G),
     ];
 
     // Keys that repeat while held, as editing keys do in every text box.
