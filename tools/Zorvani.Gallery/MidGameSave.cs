@@ -51,6 +51,7 @@ internal static class MidGameSave
             PlayerData.Diamonds.EncValue = 85;
             PlayerData.SaveDiamonds();
             PlayerData.SaveIsTutorialCompletedFlag(1);
+            PlayerData.FirstTutorial();
             PlayerData.Score.EncValue = 1240;
             PlayerData.SaveScore();
             if (turbo > 0)
