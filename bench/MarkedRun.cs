@@ -16,6 +16,19 @@ public static partial class MarkedRun
 {
     public static string RepositoryRoot { get; } = FindRoot();
 
+    /// <summary>The picture cache of the programs this benchmark run starts; removed at its end.</summary>
+    public static string CacheDirectory { get; } = MakeCache();
+
+    private static string MakeCache()
+    {
+        var dir = Directory.CreateTempSubdirectory("zorvani-bench-cache-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        };
+        return dir;
+    }
+
     /// <summary>The build configuration the benchmark itself was built in (Release or Debug).</summary>
     private static string Configuration => new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
 
@@ -36,6 +49,8 @@ public static partial class MarkedRun
         };
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["ZORVANI_RUN_MARKS"] = "1";
+        // Starts after the first share one picture cache, as a player's second start does; not the user's own.
+        info.Environment["XDG_CACHE_HOME"] = CacheDirectory;
         var marks = new List<Mark>();
         var watch = new Stopwatch();
         using var done = new ManualResetEventSlim();

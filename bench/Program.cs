@@ -9,9 +9,16 @@ var all = Assembly.GetExecutingAssembly().GetTypes()
     .ToList();
 
 var names = BenchOptions.Take(args);
+// The busy save the window benchmarks play on, for looking at or timing by hand.
+if (names.Count == 2 && names[0] == "--write-grown-save")
+{
+    Console.WriteLine($"grown save written to {GrownSave.Write(Path.GetFullPath(names[1]))}");
+    return 0;
+}
 if (names.Contains("--help") || names.Contains("-h"))
 {
     Console.WriteLine("usage: dotnet run -c Release --project bench -- [--rounds N] [--minutes M] [--seconds S] [name ...]");
+    Console.WriteLine("       dotnet run -c Release --project bench -- --write-grown-save DIR");
     Console.WriteLine("benchmarks: " + string.Join(", ", all.Select(b => b.Name)));
     return 0;
 }

@@ -20,7 +20,13 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly FontSet _fonts;
     private bool _clipping;
 
-    public RaylibRenderer(FontSet fonts) => _fonts = fonts;
+    private readonly UploadAhead _uploadAhead;
+
+    public RaylibRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _uploadAhead = new UploadAhead(_textures);
+    }
 
     public FontSet Fonts => _fonts;
     public int UploadedPictures => _textures.Count;
@@ -29,6 +35,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         // Characters first met last frame join the atlases now, while no draw refers to the old textures.
         _fonts.LoadPending();
+        _uploadAhead.Step();
         RL.ClearBackground(background.ToRaylib());
         int x = (int)MathF.Round(viewport.X), y = (int)MathF.Round(viewport.Y);
         int w = (int)MathF.Round(viewport.Right) - x, h = (int)MathF.Round(viewport.Bottom) - y;

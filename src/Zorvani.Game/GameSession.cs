@@ -23,6 +23,10 @@ public sealed record GameOptions(string DataDirectory)
     public string FirstScene { get; init; } = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneInit);
     /// <summary>A store to play on instead of the data directory's (tests).</summary>
     public IPreferenceStore? Store { get; init; }
+    /// <summary>Hands the pictures to the window's renderer as soon as they exist, to upload behind the loading screen.</summary>
+    public bool UploadAhead { get; init; }
+    /// <summary>Where the drawn pictures are kept between starts; null draws them at every start (tests, tools).</summary>
+    public string? PictureCacheDirectory { get; init; }
     /// <summary>The backend server's address; the settings' when null, the embedded backend when both are empty.</summary>
     public string? BackendAddress { get; init; }
 }
@@ -35,6 +39,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly IDisposable? _ownedStore;
     private Task<PictureLibrary>? _art;
+    private Task? _cacheWrite;
 
     private GameSession(World world, GameOptions options, IDisposable? ownedStore)
     {
@@ -47,7 +52,9 @@ public sealed class GameSession : IDisposable
     public GameOptions Options { get; }
     public Online.GameBackend? Backend { get; private set; }
     public string DataDirectory => Options.DataDirectory;
-    public IReadOnlyList<SoundClip> Sounds { get; private set; } = Array.Empty<SoundClip>();
+    /// <summary>The synthesised clips (made in the background at start; the game scene waits for them).</summary>
+    public IReadOnlyList<SoundClip> Sounds => _sounds?.GetAwaiter().GetResult() ?? Array.Empty<SoundClip>();
+    private Task<IReadOnlyList<SoundClip>>? _sounds;
     private readonly Dictionary<string, Engine.Audio.AudioClip> _clips = new(StringComparer.Ordinal);
 
     /// <summary>One engine clip per synthesised sound for the whole run, so a reloaded scene reuses what the device holds.</summary>
@@ -59,6 +66,8 @@ public sealed class GameSession : IDisposable
 
     /// <summary>True once every picture is drawn; the game scene's load waits for it.</summary>
     public bool ArtReady => _art == null || _art.IsCompleted;
+
+    private bool SoundsReady => _sounds == null || _sounds.IsCompleted;
 
     public static readonly string[] SortingLayerOrder = { "Background", "Track", "Board", "TopObject", "UI", BoardPrefabs.EffectsLayer, "Popup", "Overlay" };
 
@@ -100,12 +109,19 @@ public sealed class GameSession : IDisposable
         GameAssets.Use(GameData.LoadDefault(), new PictureLibrary());
         if (Options.BuildArt)
         {
+            var cache = Options.PictureCacheDirectory is { } dir
+                ? new ArtCache(dir, ArtCache.BuildKey(Path.Combine(AppContext.BaseDirectory, GameData.DirectoryName)))
+                : null;
             // The loading screen's own pictures first, so it never shows a placeholder; the rest in the background.
-            foreach (var (name, build) in ArtKit.Jobs().Where(j => j.Name.StartsWith("ui/loading", StringComparison.Ordinal)))
-                GameAssets.Pictures.Add(ToPicture(name, build()));
-            _art = Task.Run(BuildPictures);
+            foreach (var picture in LoadingPictures(cache)) GameAssets.Pictures.Add(picture);
+            _art = Task.Run(() =>
+            {
+                var library = AllPictures(cache);
+                if (Options.UploadAhead) Engine.Rendering.PictureUploads.Add(library.Names.Select(library.Get));
+                return library;
+            });
         }
-        if (Options.BuildSounds) Sounds = ClipSynth.All();
+        if (Options.BuildSounds) _sounds = Task.Run(ClipSynth.All);
 
         string init = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneInit);
         World.Scenes.Register(init, InitScene.Build);
@@ -113,12 +129,41 @@ public sealed class GameSession : IDisposable
         {
             AdoptArt();
             DevScene.Build(scene, this);
-        }, assetsReady: () => ArtReady);
+        }, assetsReady: () => ArtReady && SoundsReady);
         World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneEmpty), _ => { });
         World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneLoading), _ => { });
 
         World.Scenes.BeforeFirstSceneLoad(PlayerData.Load);
         World.Scenes.BeforeFirstSceneLoad(() => Helper.LoadScene(World));
+    }
+
+    private const string LoadingSet = "loading", AllSet = "art";
+
+    private static List<Engine.Rendering.Picture> LoadingPictures(ArtCache? cache)
+    {
+        if (cache?.TryLoad(LoadingSet) is { } cached) return cached;
+        var made = ArtKit.Jobs().Where(j => j.Name.StartsWith("ui/loading", StringComparison.Ordinal))
+            .Select(j => ToPicture(j.Name, j.Build())).ToList();
+        cache?.Store(LoadingSet, made);
+        return made;
+    }
+
+    private PictureLibrary AllPictures(ArtCache? cache)
+    {
+        var library = new PictureLibrary();
+        if (cache?.TryLoad(AllSet) is { } cached)
+        {
+            foreach (var picture in cached) library.Add(picture);
+            return library;
+        }
+        library = BuildPictures();
+        // Written beside the loading screen's hold, not in its way; Dispose waits for it.
+        if (cache != null)
+        {
+            var made = library.Names.Select(library.Get).ToList();
+            _cacheWrite = Task.Run(() => cache.Store(AllSet, made));
+        }
+        return library;
     }
 
     private PictureLibrary BuildPictures()
@@ -148,11 +193,15 @@ public sealed class GameSession : IDisposable
     {
         if (_art == null) return;
         var library = _art.GetAwaiter().GetResult();
-        foreach (var name in library.Names) GameAssets.Pictures.Add(library.Get(name));
+        // The loading screen's pictures are already in use (and on the GPU); their twins stay out.
+        foreach (var name in library.Names)
+            if (!GameAssets.Pictures.Contains(name)) GameAssets.Pictures.Add(library.Get(name));
     }
 
     public void Dispose()
     {
+        // A quit during the first start's hold still leaves a whole cache file, or none.
+        _cacheWrite?.Wait(TimeSpan.FromSeconds(5));
         Backend?.Dispose();
         _ownedStore?.Dispose();
     }

@@ -15,9 +15,11 @@ public static class GameRunner
         var audio = options.Headless ? null : RaylibAudioBackend.Open();
         using var closeAudio = audio as IDisposable;
         if (audio != null) world.Audio = audio;
+        RunMarks.Write("audio-opened", 0);
         try
         {
             configure(world);
+            RunMarks.Write("game-set-up", 0);
         }
         catch (Exception e) when (StartRefusal.IsExpected(e))
         {

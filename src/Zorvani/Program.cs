@@ -1,5 +1,6 @@
 using Zorvani;
 using Zorvani.Game;
+using Zorvani.Game.Art;
 using Zorvani.Engine.Raylib.Diagnostics;
 
 var command = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
@@ -20,7 +21,14 @@ try
     return GameRunner.Run(options, stop.Token, world =>
     {
         marks = new StartUpMarks(world);
-        session = GameSession.Start(world, new GameOptions(options.DataDirectory) { BackendAddress = options.BackendAddress });
+        session = GameSession.Start(world, new GameOptions(options.DataDirectory)
+        {
+            BackendAddress = options.BackendAddress,
+            // Clips nobody can hear are not worth their start-up time.
+            BuildSounds = world.Audio.IsAvailable,
+            UploadAhead = true,
+            PictureCacheDirectory = ArtCache.DefaultDirectory(Environment.GetEnvironmentVariable),
+        });
     }, frames => marks?.AfterFrame(frames));
 }
 finally

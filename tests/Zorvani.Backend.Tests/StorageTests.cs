@@ -110,6 +110,26 @@ public sealed class StorageTests
 
     [Theory]
     [MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
+    public void Servers_starting_together_on_one_database_migrate_it_once(string kind)
+    {
+        using var db = new TestDatabase(kind, migrate: false);
+        var stores = Enumerable.Range(0, 4).Select(_ => BackendStores.Open(db.ConnectionString)).ToList();
+        try
+        {
+            Parallel.ForEach(stores, store => store.Migrate());
+            stores[0].AddNews("Kept", "{}", Now);
+            stores[1].Migrate();
+            Assert.Equal(["Kept"], stores[3].GetNews(10).Select(n => n.Title));
+            Assert.True(stores.All(s => s.IsHealthy()));
+        }
+        finally
+        {
+            foreach (var store in stores) store.Dispose();
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public void Text_that_looks_like_sql_is_stored_as_it_was_written(string kind)
     {
         using var db = new TestDatabase(kind);

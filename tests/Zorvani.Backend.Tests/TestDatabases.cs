@@ -20,7 +20,8 @@ public sealed class TestDatabase : IDisposable
     private readonly string? _adminConnection;
     private readonly string? _databaseName;
 
-    public TestDatabase(string kind)
+    /// <param name="migrate">False leaves the database empty, as a first server start finds it.</param>
+    public TestDatabase(string kind, bool migrate = true)
     {
         Kind = kind;
         if (kind == Sqlite)
@@ -41,7 +42,7 @@ public sealed class TestDatabase : IDisposable
             ConnectionString = new NpgsqlConnectionStringBuilder(_adminConnection) { Database = _databaseName }.ConnectionString;
         }
         Store = BackendStores.Open(ConnectionString);
-        Store.Migrate();
+        if (migrate) Store.Migrate();
     }
 
     public string Kind { get; }

@@ -147,7 +147,11 @@ public sealed class AutoplayRun
         }
         VirtualClockFile.Save(o.DataDirectory, game.Clock.UtcNow);
 
-        var summary = goals.Summarise(newGame, Elapsed(), _minutes, wall.Elapsed.TotalSeconds, o.FrameSeconds) with { FailedMoves = FailedMoves, FailedByAction = _failed, Warnings = warnings };
+        var summary = goals.Summarise(newGame, Elapsed(), _minutes, wall.Elapsed.TotalSeconds, o.FrameSeconds) with
+        {
+            FailedMoves = FailedMoves, FailedByAction = _failed, Warnings = warnings,
+            FirstRunTutorialSeconds = Zorvani.Game.Tutorial.TutorialManager.Instance?.FirstRunSeconds is { } t ? Math.Round(t, 1) : null,
+        };
         WriteLine(summary);
         if (o.PlotFile != null) Plot.PacingPlot.Write(o.PlotFile, _minutes, summary);
         if (o.TableFile != null) File.WriteAllText(o.TableFile, PacingTable.Markdown(_minutes, summary));

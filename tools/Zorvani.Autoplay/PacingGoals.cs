@@ -102,6 +102,8 @@ public sealed record PacingSummary
     [JsonPropertyName("goalNewCarEvery4Minutes")] public bool? GoalNewCarEvery4Minutes { get; init; }
     [JsonPropertyName("goalLevel5Window")] public bool? GoalLevel5Window { get; init; }
     [JsonPropertyName("goalNoStall")] public bool GoalNoStall { get; init; }
+    /// <summary>Game seconds the guided first run took, from the board's start to its last step; null when it did not run or end.</summary>
+    [JsonPropertyName("firstRunTutorialSeconds")] public double? FirstRunTutorialSeconds { get; init; }
     [JsonPropertyName("failedMoves")] public int FailedMoves { get; init; }
     /// <summary>Gestures the game did not answer, by action: a touch lost in an animation, say.</summary>
     [JsonPropertyName("failedByAction")] public IReadOnlyDictionary<string, int>? FailedByAction { get; init; }

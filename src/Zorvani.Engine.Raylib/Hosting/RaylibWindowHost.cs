@@ -19,7 +19,7 @@ public sealed class RaylibWindowHost
 {
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
     [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12), (KeyboardKey.F5, Key.F5),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
@@ -50,9 +50,10 @@ public sealed class RaylibWindowHost
             _world.Shutdown();
             return 1;
         }
+        RunMarks.Write("window-opened", 0);
         int cap = FrameCap.Resolve(_options.MaxFramesPerSecond, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (cap > 0) RL.SetTargetFPS(cap);
-        Log.Info(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
+        Log.Debug(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
         FontSet? fonts = null;
         RaylibRenderer? renderer = null;
         try
@@ -60,6 +61,7 @@ public sealed class RaylibWindowHost
             var watch = Stopwatch.StartNew();
             fonts = FontSet.Load(_options.Codepoints);
             Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
+            RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
             return Loop(renderer);
         }

@@ -16,12 +16,14 @@ public static class RunMarks
 
     private static readonly Stopwatch SinceTick = Stopwatch.StartNew();
 
-    /// <summary>Writes "mark NAME cpu=MS frames=N hwm=KIB".</summary>
+    /// <summary>Writes "mark NAME cpu=MS frames=N hwm=KIB at=MS" (at: since the process started, by its own clock).</summary>
     public static void Write(string name, long frames)
     {
         if (!Enabled) return;
-        double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
-        Console.Out.WriteLine($"mark {name} cpu={cpu:0.#} frames={frames} hwm={PeakResidentKib()}");
+        using var self = Process.GetCurrentProcess();
+        double cpu = self.TotalProcessorTime.TotalMilliseconds;
+        double at = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        Console.Out.WriteLine($"mark {name} cpu={cpu:0.#} frames={frames} hwm={PeakResidentKib()} at={at:0}");
         Console.Out.Flush();
     }
 

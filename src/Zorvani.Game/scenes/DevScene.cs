@@ -50,6 +50,7 @@ public static class DevScene
         ScreensSetup.Add(world);
         ShopSetup.Add(world, data);
         SpeedUpSetup.Add(world);
+        SaveSetup.Add(world, session);
         CocaSetup.Add(world);
         DiamondSetup.Add(world);
         LevelScreensSetup.Add(world);

@@ -21,6 +21,9 @@ public sealed partial class TutorialManager
     /// <summary>Counts the steps shown so far, so two steps of the same kind in a row can be told apart.</summary>
     public int RunningStepNumber { get; private set; }
 
+    /// <summary>Counts the steps that showed their hand and have ended since.</summary>
+    public int EndedSteps { get; private set; }
+
     /// <summary>How the last step ended: done by the player, or ended because its target went away.</summary>
     public bool LastStepLostItsTarget { get; private set; }
 
@@ -98,7 +101,6 @@ public sealed partial class TutorialManager
         yield return Wait.Seconds(kind == StepKind.ClaimCoins ? 6.8 : 0.5);
         if (kind != StepKind.TouchItemBack) yield return WaitForDialogs();
         if (Opens(kind)) GameManager.Instance?.ForceUnlockAllBoxes();
-        LastStepLostItsTarget = false;
         if (AimOf(kind) is not { } aim)
         {
             Trace($"{kind} has nothing to point at");
@@ -139,6 +141,7 @@ public sealed partial class TutorialManager
         DisableHand();
         RunningStep = null;
         LastStepLostItsTarget = lost;
+        EndedSteps++;
         if (lost) Trace($"{kind} ended: its target went away");
     }
 

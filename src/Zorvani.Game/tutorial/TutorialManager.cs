@@ -58,11 +58,11 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     public bool _isShowingMessage { get; private set; }
     public bool _isNewCarUnlocked { get; private set; }
     public bool _isClaimBtnCreated { get; private set; }
-    public bool _isTutorialCompleted { get; private set; }
+    public bool _isTutorialCompleted { get; internal set; }
     public Vector3 _gameConfigPos { get; private set; }
     public bool _secondTimeAndMore { get; private set; }
     public string _message { get; private set; } = "";
-    public bool _claimReady { get; private set; }
+    public bool _claimReady { get; internal set; }
 
     /// <summary>Whether this manager holds the HUD's screen buttons or the board's moves; released on every way out.</summary>
     public bool HoldsUi { get; private set; }
@@ -75,7 +75,16 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         _isTutorialCompleted = PlayerData.LoadIsTutorialCompletedFlag() == 1;
         Subscribe(true);
         StartRoutine(Checkers());
-        if (isAutoTutorials) StartRoutine(_EnumeratorTutorialCallToAction());
+        if (isAutoTutorials) _hintLoop = StartRoutine(_EnumeratorTutorialCallToAction());
+    }
+
+    private Zorvani.Engine.Routines.RoutineHandle? _hintLoop;
+
+    /// <summary>Switches the idle hints; switched on again, the loop starts anew unless it still runs.</summary>
+    public void SetAutoTutorials(bool on)
+    {
+        isAutoTutorials = on;
+        if (on && _hintLoop is not { IsRunning: true }) _hintLoop = StartRoutine(_EnumeratorTutorialCallToAction());
     }
 
     protected override void OnSingletonDestroy()
@@ -108,16 +117,16 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
                 StartRoutine(_EnumeratorHowToPlayGame());
                 break;
             case TutorialId.HowToTouchBox:
-                StartRoutine(_EnumeratorHowToTouchBox(false));
+                StartRoutine(Single(id, _EnumeratorHowToTouchBox(false)));
                 break;
             case TutorialId.HowToMerge:
-                StartRoutine(_EnumeratorHowToMerge(false));
+                StartRoutine(Single(id, _EnumeratorHowToMerge(false)));
                 break;
             case TutorialId.HowToEarningCoins:
-                StartRoutine(_EnumeratorHowToEarningCoins(false));
+                StartRoutine(Single(id, _EnumeratorHowToEarningCoins(false)));
                 break;
             case TutorialId.HowToOpenBox:
-                StartRoutine(_EnumeratorHowToOpenBox(false));
+                StartRoutine(Single(id, _EnumeratorHowToOpenBox(false)));
                 break;
             case TutorialId.HowToClaimCoins:
                 StartRoutine(_EnumeratorClaimTutorial());
@@ -128,6 +137,16 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
                 _tutorialId = TutorialId.None;
                 break;
         }
+    }
+
+    /// <summary>
+    /// A single step as a hint. Its id is let go when it ends: kept, it would refuse the same hint
+    /// for the rest of the game and keep the idle hints away for good.
+    /// </summary>
+    private IEnumerator<object?> Single(TutorialId id, IEnumerator<object?> step)
+    {
+        yield return step;
+        if (_tutorialId == id) _tutorialId = TutorialId.None;
     }
 
     public void OnCompletedTutorial()

@@ -152,7 +152,7 @@ public class RewardClockTests
     public static TheoryData<string, int> RewardsAndJumps()
     {
         var data = new TheoryData<string, int>();
-        foreach (var reward in new[] { "turbo", "drone", "wheel", "offline" })
+        foreach (var reward in new[] { "turbo", "drone", "wheel", "free diamonds", "offline" })
         foreach (var days in new[] { -30, 30 })
             data.Add(reward, days);
         return data;
@@ -179,6 +179,10 @@ public class RewardClockTests
                 case "drone":
                     PlayerData._LastTimeAppearBonusReward = Helper.GetUtcTimeString();
                     PlayerData.SaveLastTimeAppearBonusReward();
+                    break;
+                case "free diamonds":
+                    PlayerData._LastTimeWatchAdsForFreeDiamonds = Helper.GetUtcTimeString();
+                    PlayerData.SaveLastTimeWatchAdsForFreeDiamonds();
                     break;
                 case "wheel":
                     // The first turn of a full stock starts the refill period.
@@ -209,6 +213,11 @@ public class RewardClockTests
                 again.Run(GameConfig.MaxTimeWaitingAppearBonus + 2);
                 Assert.Equal(0, BonusManager.SecondsToNextAppearance());
                 Assert.True(BonusManager.Instance!._isEnableBonusReward);
+                break;
+            case "free diamonds":
+                Assert.InRange(Zorvani.Game.Progression.Diamonds.DiamondManager.RemainingSeconds(), 0, GameConfig.MaxTimeWaitingAdsForFreeDiamonds);
+                again.Run(GameConfig.MaxTimeWaitingAdsForFreeDiamonds + 2);
+                Assert.Equal(0, Zorvani.Game.Progression.Diamonds.DiamondManager.RemainingSeconds());
                 break;
             case "wheel":
                 var wheel = WheelLuckyManager.Instance!;

@@ -53,7 +53,7 @@ public sealed class RenderedGame : IDisposable
             throw new InvalidOperationException("the game scene did not open");
         if (!Host.RunUntil(() => LoadingManager.Instance?._LoadingScreen is not { ActiveSelf: true }, 5))
             throw new InvalidOperationException("the loading screen did not go away");
-        if (!tutorial && Zorvani.Game.Tutorial.TutorialManager.Instance is { } guide) guide.isAutoTutorials = false;
+        if (!tutorial && Zorvani.Game.Tutorial.TutorialManager.Instance is { } guide) guide.SetAutoTutorials(false);
         Host.RunFrames(2);
     }
 

@@ -40,7 +40,7 @@ public sealed class GameFixture : IDisposable
         if (!tutorial) PlayerData.FirstTutorial();
         if (!Host.RunUntil(() => GameManager.Instance is { _IsReady: true } && World.Scenes.ActiveScene?.Name == "Scene-Dev", 10))
             throw new InvalidOperationException("the game scene did not open");
-        if (!tutorial && TutorialManager.Instance is { } guide) guide.isAutoTutorials = false;
+        if (!tutorial && TutorialManager.Instance is { } guide) guide.SetAutoTutorials(false);
         Host.RunFrames(2);
     }
 

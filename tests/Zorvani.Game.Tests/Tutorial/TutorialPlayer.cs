@@ -66,6 +66,33 @@ public sealed class TutorialPlayer(GameFixture game)
     {
         if (UnlockManager.Instance is { isEnable: true } unlock) Tap(unlock.uiUnlockManager!._CloseButton!.Transform.Position);
         else if (LevelQuestManager.Instance is { IsOpen: true } quest) Tap(quest.uiLevelQuestManager!._ContinueButton!.Transform.Position);
+        // Any other screen (a pause, an offer) goes with the back key, as a player would leave it.
+        else game.World.Input.PressKey(Zorvani.Engine.Input.Key.Escape);
+    }
+
+    /// <summary>Taps the talk on until the welcome is over and the first step may come.</summary>
+    public void PassWelcome(double limit = 30)
+    {
+        double end = game.World.Time.UnscaledTime + limit;
+        game.Run(0.1);
+        while (Guide._isShowingMessage)
+        {
+            if (game.World.Time.UnscaledTime > end) throw new InvalidOperationException("the welcome did not end");
+            if (Guide.IsTalking) Tap(TalkTap);
+            game.Run(0.4);
+        }
+    }
+
+    /// <summary>Runs until the step shows its hand; false if it did not within the limit.</summary>
+    public bool WaitForStep(StepKind step, double limit = 20)
+    {
+        double end = game.World.Time.UnscaledTime + limit;
+        while (!(Guide.RunningStep == step && Guide.IsHandShown))
+        {
+            if (game.World.Time.UnscaledTime > end) return false;
+            game.Run(0.1);
+        }
+        return true;
     }
 
     /// <summary>Plays until the first run ends; false when it did not within the limit of game seconds.</summary>

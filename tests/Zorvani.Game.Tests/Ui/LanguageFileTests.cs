@@ -36,7 +36,7 @@ public partial class LanguageFileTests
             if (expected.Length > 0)
             {
                 // A stray brace would throw where the screen formats the text.
-                var formatted = string.Format(CultureInfo.InvariantCulture, table.Texts[key], "150");
+                var formatted = string.Format(CultureInfo.InvariantCulture, table.Texts[key], Enumerable.Repeat<object?>("150", 4).ToArray());
                 Assert.Contains("150", formatted);
             }
             else
@@ -56,7 +56,8 @@ public partial class LanguageFileTests
             "Text_description_earning_each_sec", "Text_description_add_seconds",
             "Text_description_discount_shop", "Text_description_earning_shop",
             "Text_settings_level", "Text_garage_name", "Text_garage_speed", "Text_garage_earning",
-            "Text_description_save_repaired",
+            "Text_description_save_repaired", "Text_description_import_found", "Text_description_exported",
+            "Text_description_no_import", "Text_description_import_refused",
             "Text_description_offline_away", "Text_description_offline_share", "Text_description_offline_limit", "Text_description_next_spin", "Text_description_reward_multiplier", "Text_description_reward_diamonds", "Text_description_reward_speed_up", "Text_description_reward_boxes",
         ];
 
@@ -71,6 +72,11 @@ public partial class LanguageFileTests
         ["Text_description_no_more_car"] = 52, ["Text_description_discount_shop"] = 40,
         ["Text_description_save_repaired"] = 80, ["Text_description_save_set_aside"] = 80,
         ["Text_description_save_failing"] = 80, ["Text_description_save_working"] = 80,
+        ["Text_label_save_title"] = 20, ["Text_label_backups"] = 20, ["Text_label_restore"] = 14,
+        ["Text_label_export_save"] = 16, ["Text_label_import_save"] = 16, ["Text_label_replace"] = 14,
+        ["Text_label_cancel"] = 14, ["Text_description_no_backups"] = 40, ["Text_description_import_found"] = 100,
+        ["Text_description_exported"] = 40, ["Text_description_no_import"] = 60, ["Text_description_import_refused"] = 40,
+        ["Text_description_restored"] = 60,
         ["Text_description_earning_shop"] = 40, ["Text_description_earning_each_sec"] = 12,
         ["Text_label_language"] = 20, ["Text_label_battery"] = 20, ["Text_label_music"] = 20,
         ["Text_label_sound"] = 20, ["Text_lable_Total_Earning"] = 20, ["Text_lable_Earning_per_sec"] = 20,

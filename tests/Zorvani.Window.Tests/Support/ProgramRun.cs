@@ -8,6 +8,19 @@ public sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
     /// <summary>The program's build sits beside the tests: the project reference copies it with its deps and runtime config.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Zorvani.dll");
 
+    private static readonly Lazy<string> Cache = new(() =>
+    {
+        var dir = Directory.CreateTempSubdirectory("zorvani-test-cache-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        };
+        return dir;
+    });
+
+    /// <summary>The XDG_CACHE_HOME every program started by the tests gets, shared by one test run.</summary>
+    public static string TestCache => Cache.Value;
+
     public static Process Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
 
     /// <param name="environment">Variables to set (or, with null, remove) for the program.</param>
@@ -20,6 +33,8 @@ public sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
+        // The program keeps its drawn pictures between starts; the tests' copy stays out of the user's home.
+        start.Environment["XDG_CACHE_HOME"] = TestCache;
         foreach (var (name, value) in environment)
         {
             if (value == null) start.Environment.Remove(name);

@@ -17,6 +17,17 @@ public sealed class FollowTutorial : IPlayerAction
     // The talk is moved on whatever the board does; the hand's gestures wait for a still board (checked below).
     public bool OnBoard => false;
 
+    /// <summary>What the step's gesture does on the board, so the run counts it as the same move made without the hand.</summary>
+    private static MoveKind KindOf(TutorialManager.StepKind? step) => step switch
+    {
+        TutorialManager.StepKind.TouchBox => MoveKind.BoxTap,
+        TutorialManager.StepKind.OpenBox => MoveKind.Open,
+        TutorialManager.StepKind.Merge => MoveKind.Merge,
+        TutorialManager.StepKind.EarningCoins => MoveKind.Send,
+        TutorialManager.StepKind.TouchItemBack => MoveKind.Recall,
+        _ => MoveKind.Screen,
+    };
+
     public PlayerMove? Propose(BoardView view)
     {
         if (view.DialogOpen || TutorialManager.Instance is not { } guide) return null;
@@ -24,10 +35,11 @@ public sealed class FollowTutorial : IPlayerAction
         var hand = guide.Pointing;
         if (view.Settled && guide.IsHandShown)
         {
+            var kind = KindOf(guide.RunningStep);
             switch (hand.Gesture)
             {
-                case HandGesture.Press: return new PlayerMove(Name + "-press", MoveKind.Screen, new TapGesture(hand.From));
-                case HandGesture.Drag: return new PlayerMove(Name + "-drag", MoveKind.Screen, new DragGesture(hand.From, hand.To));
+                case HandGesture.Press: return new PlayerMove(Name + "-press", kind, new TapGesture(hand.From));
+                case HandGesture.Drag: return new PlayerMove(Name + "-drag", kind, new DragGesture(hand.From, hand.To));
             }
         }
         // A new player does nothing else while the first run talks them through the game: they wait for the hand.

@@ -1,0 +1,181 @@
+using System.Globalization;
+using Zorvani.Engine.Diagnostics;
+using Zorvani.Engine.Input;
+using Zorvani.Engine.Storage;
+using Zorvani.Engine.Timing;
+using Zorvani.Game.Board;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.State;
+using Zorvani.Game.State.Saves;
+using Zorvani.Game.UI.Language;
+
+namespace Zorvani.Game.UI.Save;
+
+/// <summary>
+/// The save dialog: the backups with their time, level and coins (each can be restored), export
+/// and import. On the desktop an export goes to exports/ of the data directory and an import is
+/// the newest .zorvani file in imports/; the import shows what it holds and asks first. F5 opens
+/// it; a settings or pause screen opens it with <see cref="EnableHud"/>.
+/// </summary>
+public sealed class SaveManager : Singleton<SaveManager>, IDialog
+{
+    public const string ExportsFolder = "exports";
+    public const string ImportsFolder = "imports";
+    public const string Extension = ".zorvani";
+
+    public UISaveManager? _UiSaveManager { get; set; }
+    /// <summary>The data directory (the session's); the folders of exports and imports live in it.</summary>
+    public string DataDirectory { get; set; } = "";
+
+    private ImportPreview? _pending;
+
+    public bool IsOpen { get; private set; }
+    public IReadOnlyList<BackupInfo> Backups { get; private set; } = Array.Empty<BackupInfo>();
+    public ImportPreview? PendingImport => _pending;
+
+    private static SqlitePreferenceStore? Store => SaveStore.IsInstalled ? SaveStore.Current as SqlitePreferenceStore : null;
+
+    protected override void Update()
+    {
+        if (!IsOpen && World.Input.KeyPressed(Key.F5) && ApplicationManager.Instance is not { isDialogEnable: true }) EnableHud();
+    }
+
+    public void EnableHud()
+    {
+        if (IsOpen || _UiSaveManager == null) return;
+        IsOpen = true;
+        ApplicationManager.Instance?.SetDialog(this);
+        GameManager.Instance?.DisableTouch();
+        Refresh();
+        _UiSaveManager.Show();
+    }
+
+    public void DisableHud()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        CancelImport();
+        ApplicationManager.Instance?.UnSetDialog(this);
+        _UiSaveManager?.Hide();
+        GameManager.Instance?.EnableTouch();
+    }
+
+    public void Refresh()
+    {
+        Backups = DataDirectory.Length == 0 ? Array.Empty<BackupInfo>() : SaveBackups.List(DataDirectory);
+        _UiSaveManager?.ShowBackups(Backups);
+    }
+
+    /// <summary>Restores the backup at this place of the list (newest first), then starts the game scene again on it.</summary>
+    public void Restore(int index)
+    {
+        if (Store is not { } store || index < 0 || index >= Backups.Count) return;
+        try
+        {
+            SaveBackups.Restore(store, Backups[index].Path, WallClock.Current.UtcNow);
+        }
+        catch (Exception e) when (e is PreferenceStoreException or IOException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Log.Error($"[Save] The backup was not restored: {e.Message}");
+            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, e.Message));
+            return;
+        }
+        Restart();
+    }
+
+    /// <summary>Writes the save into exports/ and says where.</summary>
+    public string? Export()
+    {
+        if (Store is not { } store) return null;
+        var folder = Path.Combine(DataDirectory, ExportsFolder);
+        var now = WallClock.Current.UtcNow;
+        var file = Path.Combine(folder, "zorvani-" + now.ToString("yyyyMMdd'-'HHmmss", CultureInfo.InvariantCulture) + Extension);
+        try
+        {
+            StoreFiles.CreatePrivateDirectory(folder);
+            SaveTransfer.Export(store, file, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Log.Error($"[Save] The save could not be exported: {e.Message}");
+            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, e.Message));
+            return null;
+        }
+        this.ShowMessage(Format(ApplicationLanguage.Text_description_exported, file));
+        return file;
+    }
+
+    /// <summary>Checks the newest file in imports/ and shows what it holds; nothing changes until it is confirmed.</summary>
+    public void Import()
+    {
+        CancelImport();
+        var folder = Path.Combine(DataDirectory, ImportsFolder);
+        var file = Directory.Exists(folder)
+            ? new DirectoryInfo(folder).EnumerateFiles("*" + Extension).OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault()
+            : null;
+        if (file == null)
+        {
+            StoreFiles.CreatePrivateDirectory(folder);
+            this.ShowMessage(Format(ApplicationLanguage.Text_description_no_import, folder));
+            return;
+        }
+        try
+        {
+            _pending = SaveTransfer.Inspect(file.FullName, DataDirectory);
+        }
+        catch (SaveImportException e)
+        {
+            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, e.Message));
+            return;
+        }
+        var s = _pending.Summary;
+        _UiSaveManager?.ShowConfirm(Format(ApplicationLanguage.Text_description_import_found,
+            _pending.ExportedUtc.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), s.Level, s.CoinsText, s.HighestCar));
+    }
+
+    public void ConfirmImport()
+    {
+        if (_pending is not { } preview || Store is not { } store) return;
+        try
+        {
+            SaveTransfer.Apply(store, preview, WallClock.Current.UtcNow);
+        }
+        catch (Exception e) when (e is PreferenceStoreException or IOException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, e.Message));
+            CancelImport();
+            return;
+        }
+        CancelImport();
+        Restart();
+    }
+
+    public void CancelImport()
+    {
+        _pending?.Dispose();
+        _pending = null;
+        _UiSaveManager?.HideConfirm();
+    }
+
+    // The board, the track and every screen are built from the save: the game scene starts again on the new one.
+    private void Restart()
+    {
+        DisableHud();
+        this.ShowMessage(ApplicationLanguage.Text_description_restored);
+        ApplicationManager.Instance?.ReloadScene();
+    }
+
+    private static string Format(string pattern, params object[] values)
+    {
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, pattern, values);
+        }
+        catch (FormatException)
+        {
+            return pattern;
+        }
+    }
+
+    protected override void OnSingletonDestroy() => CancelImport();
+}

@@ -1,0 +1,109 @@
+using Zorvani.Engine.Input;
+using Zorvani.Engine.Rendering;
+using Zorvani.Engine.Storage;
+using Zorvani.Game.State;
+using Zorvani.Game.State.Saves;
+using Zorvani.Game.Tests.State;
+using Zorvani.Game.Tests.Support;
+using Zorvani.Game.UI.Save;
+using K = Zorvani.Game.State.PlayerDataKeys;
+
+namespace Zorvani.Game.Tests.Ui;
+
+[Collection(PlayerStateCollection.Name)]
+public sealed class SaveDialogTests
+{
+    private static void Click(GameFixture game, string path)
+    {
+        var button = game.World.FindObjectsOfType<Button>(includeInactive: false)
+            .Single(b => FullName(b.GameObject.Transform).EndsWith(path, StringComparison.Ordinal));
+        game.Host.TapWorld(button.Transform.Position);
+        game.Run(0.3);
+    }
+
+    private static string FullName(Zorvani.Engine.Core.Transform t) => t.Parent == null ? t.GameObject.Name : FullName(t.Parent) + "/" + t.GameObject.Name;
+
+    [Fact]
+    public void F5_lists_the_backups_and_restoring_one_starts_the_game_again_on_it_after_backing_up()
+    {
+        using var dir = new TempDirectory();
+        var store = SqlitePreferenceStore.Open(dir.Path);
+        try
+        {
+            SaveStore.Use(store, TestSave.Passphrase);
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 3);
+            SaveBackups.Take(store, new DateTime(2026, 12, 20, 10, 0, 0, DateTimeKind.Utc));
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 6);
+            using var game = new GameFixture(dataDirectory: dir.Path, store: store);
+            Assert.Equal(6, PlayerData.Level);
+
+            game.World.Input.PressKey(Key.F5);
+            game.Run(0.3);
+            var dialog = SaveManager.Instance!;
+            Assert.True(dialog.IsOpen);
+            Assert.Equal(3, Assert.Single(dialog.Backups).Summary!.Level);
+            Assert.False(game.Board._IsTouchReady);
+
+            Click(game, "row-0/restore");
+            game.Run(1.5);
+
+            Assert.Equal(3, PlayerData.Level);
+            Assert.Equal(2, SaveBackups.List(dir.Path).Count);
+            Assert.Equal(6, SaveBackups.List(dir.Path)[0].Summary!.Level);
+            Assert.False(SaveManager.Instance!.IsOpen);
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Import_shows_what_the_file_holds_and_replaces_nothing_until_confirmed()
+    {
+        using var from = new TempDirectory();
+        using var dir = new TempDirectory();
+        using (var other = SqlitePreferenceStore.Open(from.Path))
+        {
+            SaveStore.Use(other, TestSave.Passphrase);
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 8);
+            MyPlayerPrefs.SetInt(K.PlayerLevelUnlocked, 11);
+            Directory.CreateDirectory(Path.Combine(dir.Path, SaveManager.ImportsFolder));
+            SaveTransfer.Export(other, Path.Combine(dir.Path, SaveManager.ImportsFolder, "moved" + SaveManager.Extension),
+                new DateTime(2026, 12, 1, 18, 30, 0, DateTimeKind.Utc));
+        }
+        var store = SqlitePreferenceStore.Open(dir.Path);
+        try
+        {
+            using var game = new GameFixture(dataDirectory: dir.Path, store: store);
+            var dialog = SaveManager.Instance!;
+            dialog.EnableHud();
+            game.Run(0.2);
+
+            Click(game, "panel/import");
+            var view = dialog._UiSaveManager!;
+            Assert.True(view.IsConfirmShown);
+            Assert.Contains("2026-12-01 18:30", view._TextConfirm!.Text);
+            Assert.Contains("8", view._TextConfirm.Text);
+            Assert.Contains("11", view._TextConfirm.Text);
+            Click(game, "confirm/cancel");
+            Assert.False(view.IsConfirmShown);
+            Assert.Equal(1, PlayerData.Level);
+
+            Click(game, "panel/import");
+            Click(game, "confirm/replace");
+            game.Run(1.5);
+            Assert.Equal(8, PlayerData.Level);
+            Assert.Equal(1, SaveBackups.List(dir.Path)[0].Summary!.Level);
+
+            // And back out again: an export lands in exports/ as one checked file.
+            var exported = SaveManager.Instance!.Export()!;
+            using var preview = SaveTransfer.Inspect(exported, dir.Path);
+            Assert.Equal(8, preview.Summary.Level);
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+}
