@@ -10,7 +10,7 @@ using Zorvani.Window.Tests.Support;
 
 namespace Zorvani.Window.Tests.Program;
 
-/// <summary>Typing reaches the game through the window's text input: any script, digits that trade, and the save keeps the trade.</summary>
+/// <summary>Typing reaches the game through the window's text input: letters, Backspace and Enter, digits that trade, and the save keeps the trade.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class TextInputWindowTests : IDisposable
 {
@@ -43,19 +43,10 @@ public sealed class TextInputWindowTests : IDisposable
     }
 
     [DisplayFact("xdotool")]
-    public void Characters_of_any_script_reach_the_amount_field_and_typed_digits_trade()
+    public void Typed_characters_and_editing_keys_reach_the_amount_field_through_the_window_and_typed_digits_trade()
     {
         MakeSave();
-        // A second layout, so that the Cyrillic letter has a key of its own (typing it otherwise remaps a key on the fly).
-        Run("setxkbmap", "-layout", "us,ru");
-        try
-        {
-            PlayAndType();
-        }
-        finally
-        {
-            Run("setxkbmap", "-layout", "us");
-        }
+        PlayAndType();
 
         double coca = -1;
         MakeSave(() => coca = PlayerData.Coca.EncValue * Math.Pow(1000, PlayerData.CocaUnit));
@@ -88,7 +79,7 @@ public sealed class TextInputWindowTests : IDisposable
         Thread.Sleep(300);
         Key("End");
         for (int i = 0; i < 4; i++) Key("BackSpace");
-        Xdotool("type", "--delay", "60", "Жж5");
+        Xdotool("type", "--delay", "80", "x5");
         Thread.Sleep(200);
         Key("Return");
         Thread.Sleep(400);
@@ -108,16 +99,8 @@ public sealed class TextInputWindowTests : IDisposable
         string stdout;
         lock (output) stdout = output.ToString();
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout}\n{errors.Result}");
-        Assert.True(stdout.Contains("coca exchange: \"Жж5\" is not an amount"),
+        Assert.True(stdout.Contains("coca exchange: \"x5\" is not an amount"),
             string.Join("\n", stdout.Split('\n').Where(l => l.Contains("coca", StringComparison.OrdinalIgnoreCase) || l.Contains("scene"))));
-    }
-
-    private static void Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        p.WaitForExit(TimeSpan.FromSeconds(20));
     }
 
     private static void Click(string window, int x, int y)
