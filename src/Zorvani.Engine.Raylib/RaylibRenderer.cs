@@ -21,6 +21,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private bool _clipping;
 
     private readonly UploadAhead _uploadAhead;
+    private readonly RoundedRects _rounded = new();
 
     public RaylibRenderer(FontSet fonts)
     {
@@ -59,10 +60,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0) return;
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        float shorter = Math.Min(rect.Width, rect.Height);
         if (cornerRadius <= 0f) RL.DrawRectangleRec(r, color.ToRaylib());
-        // raylib's roundness is the radius as a share of half the shorter side; 0 segments lets it pick a smooth count.
-        else RL.DrawRectangleRounded(r, Math.Min(1f, 2f * cornerRadius / shorter), 0, color.ToRaylib());
+        else _rounded.Fill(r, cornerRadius, color.ToRaylib());
     }
 
     public void DrawPicture(in PictureDraw draw)
@@ -138,6 +137,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _rounded.Dispose();
         _textures.Dispose();
     }
 }

@@ -39,6 +39,7 @@ public static class GameRunner
             return new RaylibWindowHost(world, new WindowHostOptions
             {
                 ScreenshotDirectory = options.ScreenshotDirectory,
+                PlacementDirectory = options.DataDirectory,
                 ScreenshotFile = options.ScreenshotFile,
                 QuitAfterSeconds = options.QuitAfterSeconds,
                 MaxFramesPerSecond = options.MaxFramesPerSecond ?? GameSettings.Current.MaxFramesPerSecond,

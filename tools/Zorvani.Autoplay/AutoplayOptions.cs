@@ -21,7 +21,8 @@ public sealed record AutoplayOptions
 
     public const string Usage =
         "usage: Zorvani.Autoplay --minutes M --seed S --data-dir DIR [--frame SECONDS] [--fixed-step SECONDS] [--tempo SECONDS] [--trace] [--plot FILE.png] [--table FILE.md] [--verbose]\n" +
-        "       Zorvani.Autoplay --kill-test ROUNDS --data-dir DIR [--seed S]";
+        "       Zorvani.Autoplay --kill-test ROUNDS --data-dir DIR [--seed S]\n" +
+        Player.SessionsRun.Usage;
 
     /// <summary>The options, or the reason they are wrong.</summary>
     public static (AutoplayOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

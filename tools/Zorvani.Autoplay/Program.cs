@@ -10,6 +10,7 @@ if (args.Contains("--help") || args.Contains("-h"))
     return 0;
 }
 if (Array.IndexOf(args, "--kill-test") is var k and >= 0) return KillTest(args, k);
+if (args.Contains("--sessions")) return Sessions(args);
 
 var (options, error) = AutoplayOptions.Parse(args);
 if (options == null)
@@ -31,6 +32,20 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Pre
     return 1;
 }
 return 0;
+
+static int Sessions(string[] args)
+{
+    var (sessions, sessionsError) = Zorvani.Autoplay.Player.SessionsRun.Parse(args);
+    if (sessions == null)
+    {
+        Console.Error.WriteLine(sessionsError);
+        Console.Error.WriteLine(AutoplayOptions.Usage);
+        return 2;
+    }
+    using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
+    new Zorvani.Autoplay.Player.SessionsRun(sessions, output).Run();
+    return 0;
+}
 
 static int KillTest(string[] args, int at)
 {

@@ -17,6 +17,7 @@ internal static partial class Shots
         new("track-full.png", "a car dropped on a full track goes home and the player is told why", TrackFull),
         new("trash-sale.png", "a car held over the trash shows what it sells for", TrashSale),
         new("track-lanes.png", "a fast car passing a slow one in a lane of its own", TrackLanes),
+        new("pause-menu.png", "Escape on the board: the menu", PauseMenu),
     ];
 
     private static void ShopOverLaps(ShotContext context, string path)
@@ -76,6 +77,18 @@ internal static partial class Shots
         run.Run(0.3);
         run.Save(path);
         run.Release(over);
+    }
+
+    private static void PauseMenu(ShotContext context, string path)
+    {
+        using var run = context.Play(context.MidGame());
+        run.WaitForBoard();
+        run.Run(2.0);
+        run.World.Input.PressKey(Zorvani.Engine.Input.Key.Escape);
+        run.Step();
+        if (Zorvani.Game.UI.PauseMenu.Instance is not { IsOpen: true }) throw new InvalidOperationException("the menu did not open");
+        run.Run(0.3);
+        run.Save(path);
     }
 
     private static void TrackLanes(ShotContext context, string path)

@@ -8,11 +8,16 @@ public sealed class PostgresBackendStore : SqlBackendStore
 {
     // Any fixed number: every server takes the same advisory lock while it migrates.
     private const long MigrationLockId = 0x5A6F7276616E69;
+    public const int DefaultPoolSize = 30;
     private readonly NpgsqlDataSource _dataSource;
 
     public PostgresBackendStore(string connectionString)
     {
-        _dataSource = NpgsqlDataSource.Create(connectionString);
+        // Several servers share one database, whose default is 100 connections in all: each
+        // server keeps a modest pool unless the connection string says otherwise.
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!connectionString.Contains("Pool Size", StringComparison.OrdinalIgnoreCase)) builder.MaxPoolSize = DefaultPoolSize;
+        _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     public override string Kind => "postgresql";

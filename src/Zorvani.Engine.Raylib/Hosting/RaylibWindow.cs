@@ -13,7 +13,7 @@ public sealed class RaylibWindow : IDisposable
     private RaylibWindow(string? scratch) => _scratch = scratch;
 
     /// <summary>Null, with a line in the log, when no window can be opened (no display).</summary>
-    public static RaylibWindow? Open(int width, int height, string title, bool vsync = true, bool msaa = true)
+    public static RaylibWindow? Open(int width, int height, string title, bool vsync = true, bool msaa = false)
     {
         using var probe = DisplayProbe.Connect(out var reason);
         if (probe == null)
@@ -52,7 +52,7 @@ public sealed class RaylibWindow : IDisposable
         }
         // Escape belongs to the game (it is the phone's back button), not a way to close the window.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(180, 360);
+        RL.SetWindowMinSize(Zorvani.Engine.Hosting.WindowPlacement.MinWidth, Zorvani.Engine.Hosting.WindowPlacement.MinHeight);
         return new RaylibWindow(scratch);
     }
 

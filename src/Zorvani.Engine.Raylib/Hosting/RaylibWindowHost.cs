@@ -51,6 +51,8 @@ public sealed class RaylibWindowHost
             return 1;
         }
         RunMarks.Write("window-opened", 0);
+        var keeper = new WindowKeeper(_options.PlacementDirectory);
+        keeper.Restore();
         int cap = FrameCap.Resolve(_options.MaxFramesPerSecond, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
         if (cap > 0) RL.SetTargetFPS(cap);
         Log.Debug(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
@@ -63,7 +65,7 @@ public sealed class RaylibWindowHost
             Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
             RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
-            return Loop(renderer);
+            return Loop(renderer, keeper);
         }
         finally
         {
@@ -81,7 +83,7 @@ public sealed class RaylibWindowHost
         }
     }
 
-    private int Loop(RaylibRenderer renderer)
+    private int Loop(RaylibRenderer renderer, WindowKeeper keeper)
     {
         var clock = new RealClock();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
@@ -109,6 +111,7 @@ public sealed class RaylibWindowHost
                 _world.SetApplicationPaused(false);
             }
 
+            keeper.Update();
             SyncScreen();
             ReadInput();
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
@@ -133,6 +136,7 @@ public sealed class RaylibWindowHost
             if (last) { ended = $"{_options.QuitAfterSeconds} s had passed"; break; }
         }
 
+        keeper.Save();
         Log.Info($"run ended: {ended}");
         if (screenshotDue)
         {

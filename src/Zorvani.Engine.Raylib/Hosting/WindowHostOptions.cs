@@ -6,7 +6,8 @@ public sealed record WindowHostOptions
     public int Height { get; init; } = 1080;
     public string Title { get; init; } = "Zorvani";
     public bool VSync { get; init; } = true;
-    public bool Msaa { get; init; } = true;
+    /// <summary>Multisampling: off, since the pictures and rounded fills smooth their own edges and a software driver pays dearly for it.</summary>
+    public bool Msaa { get; init; }
     /// <summary>
     /// The frame-rate ceiling, also where vsync is not honoured (some drivers, virtual displays):
     /// null for the display's refresh rate, 0 for none.
@@ -22,6 +23,8 @@ public sealed record WindowHostOptions
     public double? QuitAfterSeconds { get; init; }
     /// <summary>Characters to load before the first frame; others load the frame after they first appear.</summary>
     public IEnumerable<int>? Codepoints { get; init; }
+    /// <summary>Where the window's place, size and full-screen state are kept across runs; none when null.</summary>
+    public string? PlacementDirectory { get; init; }
     /// <summary>Ends the run as closing the window does (signals, a test harness).</summary>
     public CancellationToken Stop { get; init; }
 }

@@ -116,7 +116,7 @@ public sealed class GarageManager : Component
             }
             Car.Transform.LocalScale = CarScale;
         }
-        SetTexts(car.Name, car.Speed, car.Earning);
+        SetTexts(Zorvani.Game.UI.Language.LocalNames.Car(car.Level, car.Name), car.Speed, car.Earning);
         ShownLevel = car.Level;
     }
 

@@ -32,6 +32,26 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
 
     public Uri BaseAddress { get; }
 
+    private long _lastContactTicks = long.MinValue;
+    private volatile bool _lastContactReached;
+
+    /// <summary>Whether the last request reached the server, and how long ago it ended; null before the first.</summary>
+    public (bool Reached, TimeSpan Age)? LastContact
+    {
+        get
+        {
+            long ticks = Interlocked.Read(ref _lastContactTicks);
+            if (ticks == long.MinValue) return null;
+            return (_lastContactReached, TimeSpan.FromTicks(Math.Max(0, Environment.TickCount64 * TimeSpan.TicksPerMillisecond - ticks)));
+        }
+    }
+
+    private void Contact(bool reached)
+    {
+        _lastContactReached = reached;
+        Interlocked.Exchange(ref _lastContactTicks, Environment.TickCount64 * TimeSpan.TicksPerMillisecond);
+    }
+
     internal HttpClient Http => _http;
 
     public void LoginWithCustomId(LoginWithCustomIdRequest request, Action<LoginResult> onSuccess, Action<BackendError> onError) =>
@@ -106,10 +126,12 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
         try
         {
             using var answer = await _http.GetAsync(WirePaths.Health, limit.Token);
+            Contact(answer.IsSuccessStatusCode);
             return answer.IsSuccessStatusCode;
         }
         catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException)
         {
+            if (!cancel.IsCancellationRequested) Contact(false);
             return false;
         }
     }
@@ -160,7 +182,19 @@ public sealed class HttpBackendClient : IBackendClient, IDisposable
                 throw new BackendRequestException(new BackendError(BackendErrorCodes.Unauthorized, "Not logged in yet."));
             message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", session);
         }
-        using var answer = await _http.SendAsync(message, token);
+        HttpResponseMessage sent;
+        try
+        {
+            sent = await _http.SendAsync(message, token);
+        }
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException)
+        {
+            Contact(false);
+            throw;
+        }
+        using var answer = sent;
+        // Any answer short of the database being down means the server is there.
+        Contact(answer.StatusCode != HttpStatusCode.ServiceUnavailable);
         if (!answer.IsSuccessStatusCode) throw new BackendRequestException(await ReadProblem(answer, token));
         if (answer.StatusCode == HttpStatusCode.NoContent || typeof(T) == typeof(object)) return default!;
         return await answer.Content.ReadFromJsonAsync<T>(WireJson.Options, token)

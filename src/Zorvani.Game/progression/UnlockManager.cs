@@ -1,3 +1,4 @@
+using Zorvani.Game.UI.Language;
 using Zorvani.Game.Board;
 using Zorvani.Game.Data;
 using Zorvani.Game.Foundation;
@@ -31,7 +32,7 @@ public sealed class UnlockManager : Singleton<UnlockManager>, IDialog
         var data = GameAssets.Data;
         var picture = (itemNodeImages ?? data.CarBoardImages).GetSpriteWithLevel(level);
         var shop = (itemShopDetail ?? data.ItemShopDetail).GetItem(level);
-        var name = (itemNodeGroup ?? data.ItemNodeGroupData).GetDataItemWithLevel(level)?.Name ?? ItemShopDetail.UnknownName;
+        var name = LocalNames.Car(level, (itemNodeGroup ?? data.ItemNodeGroupData).GetDataItemWithLevel(level)?.Name ?? ItemShopDetail.UnknownName);
         uiUnlockManager?.SetCar(GameAssets.Pictures.Find(picture), level, name, shop.earning, shop.speed);
     }
 

@@ -36,6 +36,7 @@ public sealed class BonusManager : Singleton<BonusManager>, IDialog
     public bool IsWatchAdsCompleted { get; private set; }
 
     public static event Action? OnPanelShown;
+    public static event Action? OnClaimed;
 
     private RoutineHandle? _handleAppearBonus;
     private Action<object?>? _handleStateInteractUI;
@@ -195,6 +196,7 @@ public sealed class BonusManager : Singleton<BonusManager>, IDialog
         PlayerData.SaveLastTimeAppearBonusReward();
         RefreshAppearBonusReward();
         DisableBonusManager();
+        OnClaimed?.Invoke();
     }
 
     public void OnGetX5RewardCoins(int quantity) => GameActionManager.Instance?.SetMultiRewardCoins(quantity);

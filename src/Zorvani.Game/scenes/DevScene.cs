@@ -60,6 +60,7 @@ public static class DevScene
         DroneSetup.Add(world, data);
         OfflineSetup.Add(world, data);
         TutorialSetup.Add(world);
+        PauseMenuSetup.Add(world);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>

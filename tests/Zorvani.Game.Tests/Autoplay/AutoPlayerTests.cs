@@ -11,6 +11,10 @@ public class AutoPlayerTests
     private static readonly Vector3 BoxButton = new(0, -11.4f, 0);
     private static readonly Vector3 Trash = new(-4.9f, -11.5f, 0);
 
+    // The player also reads the running world's tutorial. A game an earlier test left as the
+    // thread's world would lead it; a fresh, empty world keeps these screens the only input.
+    public AutoPlayerTests() => _ = new Zorvani.Engine.Core.World();
+
     private static CellView Cell(int index, CellKind kind, int level = -1) =>
         new(index % 4, index / 4, kind, level, new Vector3(index % 4, -index / 4, 0));
 

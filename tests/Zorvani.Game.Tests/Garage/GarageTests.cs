@@ -1,3 +1,4 @@
+using Zorvani.Game.UI.Language;
 using Zorvani.Engine.Core;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.Garage;
@@ -51,7 +52,7 @@ public class GarageTests
     {
         using var game = HudGame.Start();
         var garage = Open(game, 3);
-        Assert.Equal(("Name : Pebble", 1), (garage.CarName!.Text, garage.ShownLevel));
+        Assert.Equal(("Name : " + LocalNames.Car(1, ""), 1), (garage.CarName!.Text, garage.ShownLevel));
         Assert.True(garage.Car!.GameObject.ActiveSelf);
 
         Step(game, garage.NextButton);
@@ -98,7 +99,7 @@ public class GarageTests
         Assert.True(stand.NextButton.Interactable);
         Assert.True(stand.StartButton.Interactable);
         Assert.False(garage.InfoBoxAnimator!.GetBool(GarageManager.IsInfoBoxOpen));
-        Assert.Equal(("Name : Scooty", 2), (garage.CarName!.Text, garage.ShownLevel));
+        Assert.Equal(("Name : " + LocalNames.Car(2, ""), 2), (garage.CarName!.Text, garage.ShownLevel));
 
         // Back again, then once more at the first car: nothing moves.
         Step(game, garage.PreviousButton);

@@ -183,7 +183,7 @@ public class LevelUpTests
         unlock.UnlockItemLevel(7);
         unlock.EnableHud();
         var view = unlock.uiUnlockManager!;
-        Assert.Equal(GameAssets.Data.ItemNodeGroupData.GetDataItemWithLevel(7)!.Name, view._TextName!.Text);
+        Assert.Equal(Zorvani.Game.UI.Language.LocalNames.Car(7, GameAssets.Data.ItemNodeGroupData.GetDataItemWithLevel(7)!.Name), view._TextName!.Text);
         Assert.Equal(GameAssets.Data.ItemShopDetail.GetEarning(7), view.EarningFill, 4);
         Assert.Equal(GameAssets.Data.ItemShopDetail.GetSpeed(7), view.SpeedFill, 4);
 

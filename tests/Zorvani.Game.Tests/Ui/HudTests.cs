@@ -223,7 +223,7 @@ public class HudTests
     }
 
     [Fact]
-    public void Escape_closes_the_dialog_in_front_and_does_nothing_without_one()
+    public void Escape_closes_the_dialog_in_front_and_without_one_opens_the_menu()
     {
         using var game = HudGame.Start();
         var app = game.App();
@@ -235,8 +235,12 @@ public class HudTests
         Assert.Null(app._iDialog);
         Assert.False(app.isDialogEnable);
 
+        // With nothing left to close, Escape opens the menu, and the next one closes it.
         game.PressEscape();
         Assert.Equal(1, dialog.Closed);
+        Assert.True(Zorvani.Game.UI.PauseMenu.Instance!.IsOpen);
+        game.PressEscape();
+        Assert.False(Zorvani.Game.UI.PauseMenu.Instance.IsOpen);
         Assert.False(app.CloseFrontDialog());
     }
 

@@ -97,7 +97,8 @@ public partial class LanguageFileTests
         ["Text_label_tap_to_close"] = 22, ["Text_label_wheel_lucky"] = 20, ["Text_label_speed"] = 14,
         ["Text_label_unlocked"] = 20, ["Text_label_earning"] = 14, ["Text_label_bonus_reward"] = 20,
         ["Text_description_add_seconds"] = 24, ["Text_description_speed_in"] = 44, ["Text_label_speed_up"] = 20,
-        ["Text_label_shop"] = 20, ["Text_label_item"] = 14, ["Text_label_other"] = 14,
+        ["Text_label_shop"] = 20,
+        ["Text_label_menu"] = 20, ["Text_label_resume"] = 20, ["Text_label_quit_game"] = 20, ["Text_label_keys"] = 20, ["Text_label_numbers"] = 20, ["Text_label_notation_letters"] = 20, ["Text_label_notation_scientific"] = 20, ["Text_label_notation_engineering"] = 20, ["Text_keys_title"] = 24, ["Text_keys_box"] = 26, ["Text_keys_shop"] = 26, ["Text_keys_back"] = 26, ["Text_keys_tabs"] = 26, ["Text_keys_scroll"] = 26, ["Text_keys_mute"] = 26, ["Text_keys_full"] = 26, ["Text_keys_shot"] = 26, ["Text_keys_help"] = 26, ["Text_label_item"] = 14, ["Text_label_other"] = 14,
         ["Text_label_exchange"] = 14, ["Text_label_currency_exchange"] = 20, ["Text_label_min"] = 6,
         ["Text_label_max"] = 6, ["Text_label_diamond_shop"] = 20, ["Text_label_owned"] = 14,
     };

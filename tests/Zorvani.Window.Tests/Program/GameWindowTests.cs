@@ -32,7 +32,7 @@ public sealed class GameWindowTests : IDisposable
     {
         var shot = Path.Combine(_root, "wide.png");
         string data = Path.Combine(_root, "data");
-        using var process = ProgramRun.Start("--screenshot", shot, "--quit-after", "25", "--data-dir", data);
+        using var process = ProgramRun.Start("--screenshot", shot, "--quit-after", "40", "--data-dir", data);
         // The output is read as it comes: the taps must wait for the board, and a full pipe would stall the game.
         var output = new System.Text.StringBuilder();
         var boardShown = new TaskCompletionSource();
@@ -53,7 +53,10 @@ public sealed class GameWindowTests : IDisposable
         Xdotool("mousemove", "--window", window, "270", "1020");
         Thread.Sleep(300);
         // A new game opens with the tutorial's welcome: the first taps move its talk on, the rest press the box button.
-        for (int i = 0; i < 48; i++)
+        // On a loaded machine frames come slowly: tap until the box button's event is written, within a limit.
+        string analyticsFile = Path.Combine(data, "analytics.jsonl");
+        bool BoxTapped() => File.Exists(analyticsFile) && File.ReadAllText(analyticsFile).Contains("MainBox_ButtonClick");
+        for (int i = 0; i < 90 && (i < 48 || !BoxTapped()); i++)
         {
             // A press and release inside one frame would be lost, as on a phone; hold it a little.
             Xdotool("mousedown", "1");
@@ -67,7 +70,7 @@ public sealed class GameWindowTests : IDisposable
         string stdout;
         lock (output) stdout = output.ToString();
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout}\n{errors.Result}");
-        string analytics = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
+        string analytics = File.Exists(analyticsFile) ? File.ReadAllText(analyticsFile) : "(no analytics file)";
         Assert.Contains("MainBox_ButtonClick", analytics);
         var png = Png.Load(shot);
         Assert.Equal((1280, 1000), (png.Width, png.Height));

@@ -8,12 +8,15 @@ public sealed class AutoPlayer
 {
     public AutoPlayer(IEnumerable<IPlayerAction> actions) => Actions = actions.ToList();
 
-    /// <summary>The shop now and then, screens, what the tutorial shows, then the board's own chores, the track, the coins, and the box button last.</summary>
+    /// <summary>Sponsor breaks and the timed rewards, the shop now and then, screens, what the tutorial shows, then the board's own chores, the track, the coins, and the box button last.</summary>
     public static AutoPlayer Default() => new(new IPlayerAction[]
     {
         new BuyUpgrade(),
         new BuyInShop(),
         new WatchSponsorBreak(),
+        new CollectOffline(),
+        new CatchDrone(),
+        new SpinWheel(),
         new TakeFreeDiamonds(),
         new BuyTurbo(),
         new TradeForCoca(),

@@ -62,6 +62,8 @@ public sealed class BoardView
     /// <summary>Where the trash button shows while a car is lifted.</summary>
     public Vector3 Trash { get; internal init; }
     public bool DialogOpen { get; internal init; }
+    /// <summary>Where the drone's parcel is while it may be tapped.</summary>
+    public Vector3? DroneParcel { get; internal init; }
     /// <summary>
     /// Every button that shows, the HUD's and those of an open screen: a feature's action (the
     /// shop, say) finds its buttons here by name. Read only when asked for.
@@ -99,6 +101,7 @@ public sealed class BoardView
             DialogOpen = ApplicationManager.Instance?._iDialog != null,
             _buttons = new Lazy<IReadOnlyList<ScreenButton>>(() => ShownButtons(board.World)),
             Time = board.World.Time.UnscaledTime,
+            DroneParcel = Zorvani.Game.Rewards.BonusManager.Instance is { _isEnableBonusReward: true, _isReady: true, _TransformBonus: { ActiveInHierarchy: true } parcel } ? parcel.Transform.Position : null,
         };
     }
 

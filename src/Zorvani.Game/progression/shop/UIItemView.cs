@@ -126,7 +126,7 @@ public sealed class UIItemView : Component
         if (isUnlock)
         {
             if (_IconItem != null) _IconItem.Color = Color.White;
-            SetText(_TextName, _Name);
+            SetText(_TextName, LocalNames.Car(_level, _Name));
             SetText(_TextLevel, "Level :" + _level.ToString(CultureInfo.InvariantCulture));
             if (isCanBuy)
             {

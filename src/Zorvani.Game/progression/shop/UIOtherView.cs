@@ -107,6 +107,7 @@ public sealed class UIOtherView : Component
 
     public void UpdateView()
     {
+        if (_TextName != null) _TextName.Text = LocalNames.Upgrade(_AbilityId, _Level, name);
         var equipment = EquipmentManager.Instance;
         if (equipment != null && equipment.IsBuyCompleted(_AbilityId, _Level, _Prices))
         {

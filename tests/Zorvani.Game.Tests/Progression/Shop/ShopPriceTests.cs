@@ -80,7 +80,7 @@ public class ShopPriceTests
         {
             var row = ShopKit.Row(level);
             var record = cars.GetDataItemWithLevel(level)!;
-            string name = GameAssets.Data.ItemShopDetail.GetName(level);
+            string name = Zorvani.Game.UI.Language.LocalNames.Car(level, GameAssets.Data.ItemShopDetail.GetName(level));
             switch (level)
             {
                 case <= 5:

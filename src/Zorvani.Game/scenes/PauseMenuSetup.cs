@@ -1,0 +1,56 @@
+using System.Numerics;
+using Zorvani.Engine.Core;
+using Zorvani.Engine.Rendering;
+using Zorvani.Game.Art;
+using Zorvani.Game.UI;
+using Zorvani.Game.UI.Language;
+
+namespace Zorvani.Game.Scenes;
+
+/// <summary>The menu Escape opens: a dimmed board, a panel with a title and one wide button per entry.</summary>
+internal static class PauseMenuSetup
+{
+    private const string Layer = "Popup";
+    private const float RowHeight = 1.15f, RowGap = 0.3f, PanelWidth = 8.4f;
+
+    /// <summary>Entries other parts of the game add before the scene is built (statistics, settings).</summary>
+    public static readonly List<Func<World, PauseMenu.Entry>> ExtraEntries = [];
+
+    public static PauseMenu Add(World world)
+    {
+        var root = world.CreateObject("PauseMenu");
+        var menu = root.AddComponent(new PauseMenu());
+        var entries = new List<PauseMenu.Entry>
+        {
+            new("resume", () => PauseMenu.Or(ApplicationLanguage.Text_label_resume, "Resume"), menu.Close),
+        };
+        entries.AddRange(ExtraEntries.Select(make => make(world)));
+        entries.Add(new("quit", () => PauseMenu.Or(ApplicationLanguage.Text_label_quit_game, "Quit game"), world.Quit));
+
+        var panel = Ui.Node(world, root.Transform, "panel", Vector2.Zero);
+        var p = panel.Transform;
+        Ui.Image(world, p, "dim", Vector2.Zero, new Vector2(14f, 25.6f), null, Layer, 20, Color.Black.WithAlpha(0.6f)).BlocksTouches = true;
+        float listHeight = entries.Count * RowHeight + (entries.Count - 1) * RowGap;
+        float height = listHeight + 3.2f;
+        Ui.Image(world, p, "back", Vector2.Zero, new Vector2(PanelWidth, height), PictureNames.UiPanel, Layer, 21, sliced: true).BlocksTouches = true;
+        Ui.Image(world, p, "title-bar", new Vector2(0f, height / 2f - 0.2f), new Vector2(5.2f, 1.2f), PictureNames.UiTitleBar, Layer, 22, sliced: true);
+        var title = Ui.Text(world, p, "title", new Vector2(0f, height / 2f - 0.15f), 0.62f, "Menu", Layer, 23, maxWidth: 4.6f);
+
+        var rows = new List<(PauseMenu.Entry, TextRenderer)>();
+        float top = listHeight / 2f - RowHeight / 2f - 0.35f;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            bool primary = i == 0;
+            var button = Ui.Button(world, p, entry.Name, new Vector2(0f, top - i * (RowHeight + RowGap)), new Vector2(PanelWidth - 1.6f, RowHeight),
+                primary ? PictureNames.UiButtonPrimary : PictureNames.UiButtonSecondary, entry.OnTap, Layer, 24, sliced: true);
+            var label = Ui.Text(world, button.Transform, "label", new Vector2(0f, 0.03f), 0.48f, "", Layer, 25, maxWidth: PanelWidth - 2.4f);
+            rows.Add((entry, label));
+        }
+        menu._Panel = panel;
+        menu._Title = title;
+        menu.Rows = rows;
+        panel.SetActive(false);
+        return menu;
+    }
+}

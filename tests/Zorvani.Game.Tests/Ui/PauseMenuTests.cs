@@ -1,0 +1,50 @@
+using Zorvani.Game.Progression.Shop;
+using Zorvani.Game.UI;
+
+namespace Zorvani.Game.Tests.Ui;
+
+public class PauseMenuTests
+{
+    [Fact]
+    public void Escape_on_the_board_opens_the_menu_and_closes_it_again_while_an_open_dialog_is_closed_first()
+    {
+        using var game = HudGame.Start();
+        var menu = PauseMenu.Instance!;
+        Assert.False(menu.IsOpen);
+
+        game.PressEscape();
+        Assert.True(menu.IsOpen);
+        Assert.Same(menu, game.App()._iDialog);
+        Assert.False(game.Board._IsTouchReady);
+        game.PressEscape();
+        Assert.False(menu.IsOpen);
+        Assert.Null(game.App()._iDialog);
+        Assert.True(game.Board._IsTouchReady);
+
+        game.Hud().OpenShop();
+        game.Run(0.3);
+        game.PressEscape();
+        Assert.False(ShopManager.Instance!.IsOpen);
+        Assert.False(menu.IsOpen);
+    }
+
+    [Fact]
+    public void The_menu_s_buttons_resume_and_quit()
+    {
+        using var game = HudGame.Start();
+        var menu = PauseMenu.Instance!;
+        game.PressEscape();
+        var labels = menu.Rows.Select(r => r.Label.Text).ToList();
+        Assert.Equal("Resume", labels[0]);
+        Assert.Equal("Quit game", labels[^1]);
+
+        game.Host.TapWorld(menu.Rows[0].Label.Transform.Position);
+        game.Run(0.2);
+        Assert.False(menu.IsOpen);
+
+        game.PressEscape();
+        Assert.False(game.World.QuitRequested);
+        game.Host.TapWorld(menu.Rows[^1].Label.Transform.Position);
+        Assert.True(game.World.QuitRequested);
+    }
+}
