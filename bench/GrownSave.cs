@@ -6,7 +6,7 @@ namespace Zorvani.Bench;
 /// <summary>
 /// A data directory of a player far into the game: level 25, the tutorial done, a car on each
 /// of the 24 cells and every track place running, so the board and the track are as busy as
-/// they get. Written once; each run plays on its own copy.
+/// they get, with no panel in front. Written once; each run plays on its own copy.
 /// </summary>
 public static class GrownSave
 {
@@ -31,6 +31,10 @@ public static class GrownSave
                     PlayerData.SaveItemStatic(level, column, row);
                     if (cell < places) PlayerData.SaveItemMoving(level, column, row);
                 }
+            // Last online a day ahead: as after a clock set back, nothing is owed, so no offline
+            // earnings panel covers the board when the game opens.
+            PlayerData._LastTimeOnline = DateTime.UtcNow.AddDays(1).ToString("G", System.Globalization.CultureInfo.CurrentCulture);
+            PlayerData.SaveLastTimeOnline();
         }
         return dir;
     }

@@ -16,26 +16,32 @@ namespace Zorvani.Engine.Raylib;
 /// </summary>
 public sealed partial class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly PictureTextures _textures = new();
+    private readonly PictureTextures _textures;
     private readonly FontSet _fonts;
     private bool _clipping;
 
     private readonly UploadAhead _uploadAhead;
     private readonly RoundedRects _rounded = new();
 
-    public RaylibRenderer(FontSet fonts)
+    /// <param name="clockMilliseconds">The clock that <see cref="ReleaseUnused"/> measures idle time by; the system's by default.</param>
+    public RaylibRenderer(FontSet fonts, Func<long>? clockMilliseconds = null)
     {
         _fonts = fonts;
+        _textures = new PictureTextures(clockMilliseconds);
         _uploadAhead = new UploadAhead(_textures);
     }
 
     public FontSet Fonts => _fonts;
     public int UploadedPictures => _textures.Count;
 
+    /// <summary>Unloads the textures of pictures not drawn for <paramref name="unused"/> (they upload again when next drawn); how many went.</summary>
+    public int ReleaseUnused(TimeSpan unused) => _textures.ReleaseUnused(unused);
+
     public void BeginFrame(Color background, RectF viewport, Color viewportColor)
     {
         // Characters first met last frame join the atlases now, while no draw refers to the old textures.
         _fonts.LoadPending();
+        _textures.BeginFrame();
         _uploadAhead.Step();
         RL.ClearBackground(background.ToRaylib());
         int x = (int)MathF.Round(viewport.X), y = (int)MathF.Round(viewport.Y);

@@ -134,6 +134,7 @@ public sealed class GameSession : IDisposable
         World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneLoading), _ => { });
 
         World.Scenes.BeforeFirstSceneLoad(PlayerData.Load);
+        World.Scenes.BeforeFirstSceneLoad(NumberNotations.Load);
         World.Scenes.BeforeFirstSceneLoad(() => Helper.LoadScene(World));
     }
 
@@ -181,6 +182,9 @@ public sealed class GameSession : IDisposable
                 g._WidthLine, g._HeightLine, 84, map == 0 ? TrackStyle.Park : TrackStyle.CityNight);
             library.Add(ToPicture(map == 0 ? PictureNames.TrackMap1 : PictureNames.TrackMap2, track));
         }
+        // The garage's and the dialogs' pictures come with the rest, not while the scene is built.
+        Garage.GaragePictures.Ensure(library);
+        UI.Settings.ScreenPictures.Ensure(library);
         Log.Debug($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
         return library;
     }

@@ -35,8 +35,12 @@ public static class GameRunner
         }
         try
         {
-            if (options.Headless) return HeadlessRun.Run(world, options, stop);
-            return new RaylibWindowHost(world, new WindowHostOptions
+            if (options.Headless)
+            {
+                ApplicationManager.CleanUpMemory = MemoryCleanUp.For(null, null);
+                return HeadlessRun.Run(world, options, stop);
+            }
+            var host = new RaylibWindowHost(world, new WindowHostOptions
             {
                 ScreenshotDirectory = options.ScreenshotDirectory,
                 PlacementDirectory = options.DataDirectory,
@@ -45,7 +49,9 @@ public static class GameRunner
                 MaxFramesPerSecond = options.MaxFramesPerSecond ?? GameSettings.Current.MaxFramesPerSecond,
                 AfterFrame = afterFrame,
                 Stop = stop,
-            }).Run();
+            });
+            ApplicationManager.CleanUpMemory = MemoryCleanUp.For(host, audio as RaylibAudioBackend);
+            return host.Run();
         }
         catch (Exception e)
         {

@@ -18,6 +18,8 @@ internal static partial class Shots
         new("trash-sale.png", "a car held over the trash shows what it sells for", TrashSale),
         new("track-lanes.png", "a fast car passing a slow one in a lane of its own", TrackLanes),
         new("pause-menu.png", "Escape on the board: the menu", PauseMenu),
+        new("keys-overlay.png", "F1: the keys of keyboard play", KeysOverlay),
+        new("keys-overlay-de.png", "F1 in German", KeysOverlayGerman, Extra: true),
     ];
 
     private static void ShopOverLaps(ShotContext context, string path)
@@ -81,12 +83,31 @@ internal static partial class Shots
 
     private static void PauseMenu(ShotContext context, string path)
     {
-        using var run = context.Play(context.MidGame());
+        using var run = context.Play(new InMemoryPreferenceStore());
         run.WaitForBoard();
         run.Run(2.0);
         run.World.Input.PressKey(Zorvani.Engine.Input.Key.Escape);
         run.Step();
         if (Zorvani.Game.UI.PauseMenu.Instance is not { IsOpen: true }) throw new InvalidOperationException("the menu did not open");
+        run.Run(0.3);
+        run.Save(path);
+    }
+
+    private static void KeysOverlay(ShotContext context, string path) => Keys(context, path, null);
+
+    private static void KeysOverlayGerman(ShotContext context, string path) => Keys(context, path, "de");
+
+    private static void Keys(ShotContext context, string path, string? language)
+    {
+        // A first start: the list is what a new player reaches for.
+        var store = new InMemoryPreferenceStore();
+        if (language != null) store.SetString("PlayerLanguage", language);
+        using var run = context.Play(store);
+        run.WaitForBoard();
+        run.Run(2.0);
+        run.World.Input.PressKey(Zorvani.Engine.Input.Key.F1);
+        run.Step();
+        if (Zorvani.Game.UI.KeysOverlay.Instance is not { IsOpen: true }) throw new InvalidOperationException("the keys overlay did not open");
         run.Run(0.3);
         run.Save(path);
     }

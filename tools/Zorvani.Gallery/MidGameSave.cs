@@ -51,7 +51,9 @@ internal static class MidGameSave
             PlayerData.Diamonds.EncValue = 85;
             PlayerData.SaveDiamonds();
             PlayerData.SaveIsTutorialCompletedFlag(1);
+            // A player this far went through the guided first run long ago.
             PlayerData.FirstTutorial();
+            PlayerData.SaveTutorial((int)Zorvani.Game.Tutorial.TutorialEnums.TutorialId.HowToPlayGame, true);
             PlayerData.Score.EncValue = 1240;
             PlayerData.SaveScore();
             if (turbo > 0)

@@ -45,3 +45,79 @@ internal static partial class Shots
         run.Save(path);
     }
 }
+
+internal static partial class Shots
+{
+    private static readonly (string? Name, int Score, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId Avatar)[] Rivals =
+    [
+        ("TurboTina", 98210, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.Girl3),
+        ("Max Overdrive", 74400, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.Boy4),
+        ("Lia", 51230, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.Girl1),
+        (null, 33005, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.None),
+        ("Nitro Nick", 1100, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.Boy2),
+        ("Pit Stop Pia", 950, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.Girl5),
+        ("Gearhead", 640, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.Boy5),
+        ("Slowpoke", 300, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.Girl2),
+    ];
+
+    /// <summary>Other players on the embedded backend, so the leaderboard has a field to show.</summary>
+    private static void SeedRivals(GameRun run)
+    {
+        if (run.Session.Backend?.Client is not Zorvani.Game.Online.EmbeddedBackendClient embedded) return;
+        var service = embedded.Service;
+        int n = 0;
+        foreach (var (name, score, avatar) in Rivals)
+        {
+            var login = service.LoginWithCustomId($"gallery-rival-{n++}", createAccount: true, withProfile: false);
+            service.UpdateStatistics(login.SessionToken, [new Zorvani.Backend.StatisticUpdate(Zorvani.Game.Online.BackendManager.LeaderboardStatistic, score)]);
+            if (name != null) service.UpdateDisplayName(login.SessionToken, name);
+            service.UpdateAvatarUrl(login.SessionToken, Zorvani.Game.Online.ProfilePicEnums.GetKey(avatar));
+        }
+    }
+
+    private static void NameAndAvatar(GameRun run)
+    {
+        PlayerData.SaveAvatarName("Racer Rex");
+        PlayerData._profilePicEnums = Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.Boy3;
+        PlayerData.SaveAvatarPic(PlayerData._profilePicEnums);
+        Zorvani.Game.Online.BackendManager.Instance?.SubmitName("Racer Rex");
+        Zorvani.Game.Online.BackendManager.Instance?.SetAvatarUrl(Zorvani.Game.Online.ProfilePicEnums.GetKey(PlayerData._profilePicEnums));
+        run.Run(0.2);
+    }
+
+    private static void Settings(ShotContext context, string language, string path)
+    {
+        using var run = OpenOnBoard(context, language);
+        NameAndAvatar(run);
+        UIGameManager.Instance!.OpenSettings();
+        run.Run(0.6);
+        run.Save(path);
+    }
+
+    private static void Language(ShotContext context, string language, string path)
+    {
+        using var run = OpenOnBoard(context, language);
+        Zorvani.Game.UI.Settings.UILanguageManager.Instance!.EnableHud();
+        run.Run(0.6);
+        run.Save(path);
+    }
+
+    private static void Avatar(ShotContext context, string language, string path)
+    {
+        using var run = OpenOnBoard(context, language);
+        NameAndAvatar(run);
+        Zorvani.Game.Online.ProfileMainManager.Instance!.EnableHud();
+        run.Run(0.6);
+        run.Save(path);
+    }
+
+    private static void Leaderboard(ShotContext context, string language, string path)
+    {
+        using var run = OpenOnBoard(context, language);
+        SeedRivals(run);
+        NameAndAvatar(run);
+        UIGameManager.Instance!.OpenLeaderBoard();
+        run.Run(0.8);
+        run.Save(path);
+    }
+}

@@ -48,7 +48,16 @@ internal static partial class Shots
         new("turbo.png", "the speed-up starting: trails and the turbo banner", Turbo, Extra: true),
         new("garage-en.png", "the garage: a car on the lift with its info box", GarageEnglish),
         new("garage-covered-de.png", "the garage in German: the covered car past the unlocked ones", GarageCoveredGerman),
+        new("settings-en.png", "the settings dialog: profile, income, bonuses, switches", (c, p) => Settings(c, "en", p)),
+        new("settings-de.png", "the settings dialog in German", (c, p) => Settings(c, "de", p)),
+        new("language-en.png", "the language dialog with its five flags", (c, p) => Language(c, "en", p)),
+        new("language-de.png", "the language dialog in German", (c, p) => Language(c, "de", p)),
+        new("avatar-en.png", "the avatar dialog with eleven avatars", (c, p) => Avatar(c, "en", p)),
+        new("avatar-de.png", "the avatar dialog in German", (c, p) => Avatar(c, "de", p)),
+        new("leaderboard-en.png", "the leaderboard with the player's golden row", (c, p) => Leaderboard(c, "en", p)),
+        new("leaderboard-de.png", "the leaderboard in German", (c, p) => Leaderboard(c, "de", p)),
         .. RewardShots.All,
+        .. TutorialShots.All,
     ];
 
     private static void Turbo(ShotContext context, string path)

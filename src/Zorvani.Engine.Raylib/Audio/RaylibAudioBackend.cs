@@ -12,6 +12,8 @@ namespace Zorvani.Engine.Raylib.Audio;
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = new();
+    private readonly Dictionary<AudioClip, long> _lastPlayed = new();
+    private readonly Dictionary<int, AudioClip> _voiceClips = new();
     private readonly Dictionary<int, Sound> _aliases = new();
     private readonly Dictionary<int, Music> _streams = new();
     private readonly Dictionary<int, byte[]> _streamBytes = new();
@@ -53,6 +55,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib_cs.Raylib.SetSoundVolume(alias, volume);
         Raylib_cs.Raylib.PlaySound(alias);
         _aliases[voice] = alias;
+        _voiceClips[voice] = clip;
+        _lastPlayed[clip] = Environment.TickCount64;
         return voice;
     }
 
@@ -77,6 +81,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int voice)
     {
+        _voiceClips.Remove(voice);
         if (_aliases.Remove(voice, out var alias))
         {
             Raylib_cs.Raylib.StopSound(alias);
@@ -117,6 +122,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     public void Vibrate() { }
+
+    /// <summary>Unloads the sounds of clips not played for <paramref name="unused"/> and not playing now; how many went.</summary>
+    public int ReleaseUnused(TimeSpan unused)
+    {
+        long now = Environment.TickCount64;
+        var playing = _voiceClips.Values.ToHashSet();
+        var stale = _sounds.Keys.Where(c => !playing.Contains(c) && now - _lastPlayed.GetValueOrDefault(c) >= (long)unused.TotalMilliseconds).ToList();
+        foreach (var clip in stale)
+        {
+            Raylib_cs.Raylib.UnloadSound(_sounds[clip]);
+            _sounds.Remove(clip);
+            _lastPlayed.Remove(clip);
+        }
+        return stale.Count;
+    }
 
     public void Dispose()
     {

@@ -8,17 +8,47 @@ namespace Zorvani.Engine.Raylib.Drawing;
 /// Uploads pictures to textures the first time they are drawn and keeps the texture in the
 /// picture's renderer handle. The handle remembers which cache made it, so a picture drawn by
 /// a later window (whose textures are new) is uploaded again instead of using a dead id.
+/// Textures not drawn for a while can be released; a picture drawn again is uploaded again.
 /// </summary>
 internal sealed class PictureTextures : IDisposable
 {
-    private readonly List<Texture2D> _uploaded = new();
+    private readonly Dictionary<Picture, Handle> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Func<long> _clock;
+    private long _now;
+
+    /// <param name="clockMilliseconds">The time in milliseconds that "not drawn for a while" is measured in; the system's by default.</param>
+    public PictureTextures(Func<long>? clockMilliseconds = null)
+    {
+        _clock = clockMilliseconds ?? (() => Environment.TickCount64);
+        _now = _clock();
+    }
 
     public int Count => _uploaded.Count;
 
+    /// <summary>Marks the start of a frame: what is drawn in it counts as used now.</summary>
+    public void BeginFrame() => _now = _clock();
+
     public Texture2D For(Picture picture)
     {
-        if (picture.RendererHandle is Handle h && h.Owner == this) return h.Texture;
+        if (picture.RendererHandle is Handle h && h.Owner == this)
+        {
+            h.LastUse = _now;
+            return h.Texture;
+        }
         return Upload(picture, Prepare(picture));
+    }
+
+    /// <summary>Unloads the textures of pictures not drawn for <paramref name="unused"/>; how many went.</summary>
+    public int ReleaseUnused(TimeSpan unused)
+    {
+        var stale = _uploaded.Where(e => _now - e.Value.LastUse >= (long)unused.TotalMilliseconds).ToList();
+        foreach (var (picture, handle) in stale)
+        {
+            RL.UnloadTexture(handle.Texture);
+            _uploaded.Remove(picture);
+            if (ReferenceEquals(picture.RendererHandle, handle)) picture.RendererHandle = null;
+        }
+        return stale.Count;
     }
 
     public bool Has(Picture picture) => picture.RendererHandle is Handle h && h.Owner == this;
@@ -37,8 +67,9 @@ internal sealed class PictureTextures : IDisposable
     {
         if (picture.RendererHandle is Handle h && h.Owner == this) return h.Texture;
         var texture = Create(picture, prepared);
-        _uploaded.Add(texture);
-        picture.RendererHandle = new Handle(this, texture);
+        var handle = new Handle(this, texture) { LastUse = _now };
+        _uploaded[picture] = handle;
+        picture.RendererHandle = handle;
         return texture;
     }
 
@@ -66,9 +97,12 @@ internal sealed class PictureTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _uploaded) RL.UnloadTexture(t);
+        foreach (var h in _uploaded.Values) RL.UnloadTexture(h.Texture);
         _uploaded.Clear();
     }
 
-    private sealed record Handle(PictureTextures Owner, Texture2D Texture);
+    private sealed record Handle(PictureTextures Owner, Texture2D Texture)
+    {
+        public long LastUse { get; set; }
+    }
 }

@@ -24,6 +24,8 @@ public sealed class RaylibWindowHost
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Slash, Key.Question), (KeyboardKey.S, Key.S), (KeyboardKey.M, Key.M),
+        (KeyboardKey.L, Key.L), (KeyboardKey.T, Key.T), (KeyboardKey.C, Key.C), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.G, Key.G),
     ];
 
     // Keys that repeat while held, as editing keys do in every text box.
@@ -40,6 +42,9 @@ public sealed class RaylibWindowHost
         _world = world;
         _options = options ?? new WindowHostOptions();
     }
+
+    /// <summary>The window's renderer while the window is open (only to be used on the thread that runs it).</summary>
+    public RaylibRenderer? Renderer { get; private set; }
 
     /// <summary>Opens the window and runs until the run ends; 0 when all went well, 1 when the window or the asked-for screenshot failed.</summary>
     public int Run()
@@ -65,6 +70,7 @@ public sealed class RaylibWindowHost
             Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
             RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
+            Renderer = renderer;
             return Loop(renderer, keeper);
         }
         finally
@@ -76,6 +82,7 @@ public sealed class RaylibWindowHost
             }
             finally
             {
+                Renderer = null;
                 renderer?.Dispose();
                 fonts?.Dispose();
                 window.Dispose();

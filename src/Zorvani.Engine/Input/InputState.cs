@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Zorvani.Engine.Input;
 
-public enum Key { Escape, F11, F12, Space, Enter, Left, Right, Up, Down, Backspace, Delete, Home, End, F5 }
+public enum Key { Escape, F11, F12, Space, Enter, Left, Right, Up, Down, Backspace, Delete, Home, End, F5, F1, Tab, Question, S, M, L, T, C, D, W, G }
 
 /// <summary>
 /// The input of the current frame. The host writes the pointer and keys before the frame; the

@@ -15,7 +15,7 @@ internal static class TutorialArt
     public const int HandWidth = 150, HandHeight = 210;
     /// <summary>The spotlight edge: the dim fades in over this border, a clear middle is stretched over the hole.</summary>
     public const int SpotBorder = 52;
-    public const float SpotPpu = SpotBorder / 0.9f;
+    public const float SpotPpu = SpotBorder / 1.3f;
     public static readonly Color32 SpotDim = Hex("#070a1f").WithAlpha(0.66f);
 
     private static readonly Color32 Glove = Hex("#ffffff");

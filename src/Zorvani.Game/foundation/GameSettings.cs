@@ -42,6 +42,10 @@ public sealed class GameSettings
     [JsonPropertyName("avatarBaseUrl")]
     public string AvatarBaseUrl { get; init; } = "";
 
+    /// <summary>The privacy policy page the settings dialog opens in the browser.</summary>
+    [JsonPropertyName("privacyPolicyUrl")]
+    public string PrivacyPolicyUrl { get; init; } = "";
+
     /// <summary>The window's frame-rate ceiling: null for the display's refresh rate, 0 for none.</summary>
     [JsonPropertyName("maxFramesPerSecond")]
     public int? MaxFramesPerSecond { get; init; }

@@ -9,9 +9,6 @@ public sealed class GarageMainManager : Singleton<GarageMainManager>, IDialog
 {
     public GarageManager? garageManager { get; set; }
 
-    /// <summary>Asks the backend for the player's data when the showroom opens; the answer is only logged.</summary>
-    public static Action? RequestCars { get; set; }
-
     public bool IsOpen => garageManager?.transformGarageHud is { ActiveSelf: true };
 
     public void EnableHud()
@@ -19,7 +16,8 @@ public sealed class GarageMainManager : Singleton<GarageMainManager>, IDialog
         ApplicationManager.Instance?.SetDialog(this);
         garageManager?.EnableHud();
         GameManager.Instance?.DisableTouch();
-        RequestCars?.Invoke();
+        // The backend's look at the player's data; its answer is only logged.
+        Online.BackendManager.Instance?.GetCars();
     }
 
     public void DisableHud()

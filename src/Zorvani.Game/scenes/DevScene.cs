@@ -61,6 +61,7 @@ public static class DevScene
         OfflineSetup.Add(world, data);
         TutorialSetup.Add(world);
         PauseMenuSetup.Add(world);
+        KeysOverlaySetup.Add(world);
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.Art;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.State;
 using Zorvani.Game.UI;
 using Zorvani.Game.UI.Language;
 
@@ -16,6 +18,27 @@ internal static class PauseMenuSetup
     /// <summary>Entries other parts of the game add before the scene is built (statistics, settings).</summary>
     public static readonly List<Func<World, PauseMenu.Entry>> ExtraEntries = [];
 
+    private static string NumbersLabel()
+    {
+        string name = NumberNotations.Current switch
+        {
+            NumberNotation.Scientific => PauseMenu.Or(ApplicationLanguage.Text_label_notation_scientific, "Scientific"),
+            NumberNotation.Engineering => PauseMenu.Or(ApplicationLanguage.Text_label_notation_engineering, "Engineering"),
+            _ => PauseMenu.Or(ApplicationLanguage.Text_label_notation_letters, "Letters"),
+        };
+        return $"{PauseMenu.Or(ApplicationLanguage.Text_label_numbers, "Numbers")}: {name}";
+    }
+
+    /// <summary>Every amount on screen in the new notation: the counters now, the screens through their language refresh.</summary>
+    private static void RewriteAmounts(World world)
+    {
+        var hud = UIGameManager.Instance;
+        hud?.UpdateTextCoins(false);
+        hud?.UpdateTextCoca();
+        hud?.UpdateTextProfitPerSec();
+        hud?.PostActionEvent(Foundation.ActionEnums.ActionID.RefreshLanguage);
+    }
+
     public static PauseMenu Add(World world)
     {
         var root = world.CreateObject("PauseMenu");
@@ -24,6 +47,13 @@ internal static class PauseMenuSetup
         {
             new("resume", () => PauseMenu.Or(ApplicationLanguage.Text_label_resume, "Resume"), menu.Close),
         };
+        entries.Add(new("numbers", NumbersLabel, () =>
+        {
+            NumberNotations.Choose(NumberNotations.Next(NumberNotations.Current));
+            RewriteAmounts(world);
+            menu.Refresh();
+        }));
+        entries.Add(new("keys", () => PauseMenu.Or(ApplicationLanguage.Text_label_keys, "Keys"), () => KeysOverlay.Instance?.TryOpen()));
         entries.AddRange(ExtraEntries.Select(make => make(world)));
         entries.Add(new("quit", () => PauseMenu.Or(ApplicationLanguage.Text_label_quit_game, "Quit game"), world.Quit));
 

@@ -27,5 +27,6 @@ internal static class ScreenButtonsSetup
         else garage.SetActive(true);
 
         GarageSetup.Add(world, data, session);
+        DialogsSetup.Add(world, data);
     }
 }

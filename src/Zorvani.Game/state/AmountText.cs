@@ -15,27 +15,32 @@ public sealed class AmountText(Unit unit)
     private double _coinsUpdate;
     private int _coinsUnit;
     private string _coinsText = "0";
+    private int _coinsNotation = NumberNotations.Version;
 
     private double _cocaUpdate;
     private int _cocaUnit;
     private string _cocaText = "0";
+    private int _cocaNotation = NumberNotations.Version;
 
     public Unit _Unit { get; } = unit;
 
     public string AppendFromUnit(int value, int unit)
     {
+        if (NumberNotations.Format(value, unit, NumberNotations.Current) is { } written) return written;
         _stringFast.Clear().Append(value);
         return AppendSuffix(unit);
     }
 
     public string AppendFromUnit(float value, int unit)
     {
+        if (NumberNotations.Format(value, unit, NumberNotations.Current) is { } written) return written;
         _stringFast.Clear().Append(value);
         return AppendSuffix(unit);
     }
 
     public string AppendFromUnit(double value, int unit)
     {
+        if (NumberNotations.Format(value, unit, NumberNotations.Current) is { } written) return written;
         _stringFast.Clear().Append(value);
         return AppendSuffix(unit);
     }
@@ -48,7 +53,8 @@ public sealed class AmountText(Unit unit)
 
     public string GetPlayerCoinsText(double value, int unit)
     {
-        if (unit == _coinsUnit && (int)value == (int)_coinsUpdate) return _coinsText;
+        if (unit == _coinsUnit && (int)value == (int)_coinsUpdate && _coinsNotation == NumberNotations.Version) return _coinsText;
+        _coinsNotation = NumberNotations.Version;
         _coinsText = AppendFromUnit(value, unit);
         _coinsUpdate = value;
         _coinsUnit = unit;
@@ -57,7 +63,8 @@ public sealed class AmountText(Unit unit)
 
     public string GetPlayerCocaText(double value, int unit)
     {
-        if (unit == _cocaUnit && (int)value == (int)_cocaUpdate) return _cocaText;
+        if (unit == _cocaUnit && (int)value == (int)_cocaUpdate && _cocaNotation == NumberNotations.Version) return _cocaText;
+        _cocaNotation = NumberNotations.Version;
         _cocaText = AppendFromUnit(value, unit);
         _cocaUpdate = value;
         _cocaUnit = unit;

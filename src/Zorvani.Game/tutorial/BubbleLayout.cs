@@ -11,7 +11,7 @@ namespace Zorvani.Game.Tutorial;
 public static class BubbleLayout
 {
     /// <summary>Width of an average Latin letter against the line height (DejaVu Sans runs about 0.55).</summary>
-    public const float LetterWidth = 0.6f;
+    public const float LetterWidth = 0.55f;
 
     public static List<string> Wrap(string text, float capacity)
     {
@@ -44,10 +44,27 @@ public static class BubbleLayout
         for (int i = 0; i < 12; i++)
         {
             var lines = Wrap(text, capacity / scale);
-            if (lines.Count <= maxLines && lines.All(l => MessageLines.Width(l) <= capacity / scale)) return (lines, scale);
+            if (lines.Count <= maxLines && lines.All(l => MessageLines.Width(l) <= capacity / scale)) return (Balanced(text, lines, capacity / scale), scale);
             scale *= 0.9f;
         }
         return (Wrap(text, capacity / scale), scale);
+    }
+
+    /// <summary>
+    /// The same number of lines with the least room each, so a last line never holds a lone word
+    /// ("Tap the box button to get a / car!" reads as "Tap the box button / to get a car!").
+    /// </summary>
+    private static List<string> Balanced(string text, List<string> lines, float capacity)
+    {
+        if (lines.Count < 2) return lines;
+        var best = lines;
+        for (float room = capacity - 0.5f; room > 1f; room -= 0.5f)
+        {
+            var tighter = Wrap(text, room);
+            if (tighter.Count != lines.Count || tighter.Any(l => MessageLines.Width(l) > room)) break;
+            best = tighter;
+        }
+        return best;
     }
 
     /// <summary>The pieces a line may break between: words with their space, or single wide characters.</summary>

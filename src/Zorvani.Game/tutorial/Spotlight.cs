@@ -22,7 +22,7 @@ public sealed class Spotlight : Component
     /// <summary>Left, right, top and bottom bands.</summary>
     public Image[] bands { get; set; } = Array.Empty<Image>();
     /// <summary>How wide the soft frame is around the hole, in world units.</summary>
-    public float frameWidth { get; set; } = 0.9f;
+    public float frameWidth { get; set; } = 1.3f;
 
     public void SetHole(Vector2 hole)
     {

@@ -18,6 +18,7 @@ public sealed partial class TutorialManager
     private static readonly Vector3 SpotlightOpen = new(11f, 11f, 10f);
     /// <summary>Seconds of one glide of the hand from the car to where it should go.</summary>
     public const float HandMoveSeconds = 1.1f;
+    private static readonly Vector2 FeatureHole = new(1.7f, 1.7f);
 
     /// <summary>What the hand shows now; nothing while it is hidden.</summary>
     public HandPointer Pointing { get; private set; } = HandPointer.Nothing;
@@ -109,7 +110,8 @@ public sealed partial class TutorialManager
         transformBack.GameObject.SetActive(true);
         transformBack.KillTweens();
         transformBack.Position = position with { Z = 0f };
-        SpotlightView?.SetHole(Spotlight.DefaultHole);
+        // A feature button is small: a tighter hole keeps the light on it alone.
+        SpotlightView?.SetHole(FeatureHole);
         transformBack.LocalScale = new Vector3(12f, 12f, 12f);
         transformBack.ScaleTo(new Vector3(1.25f, 1.25f, 1f), 0.5f).SetEase(Ease.Linear);
         if (!IsHandShown) Pointing = new HandPointer(HandGesture.Spotlight, position, position);

@@ -159,6 +159,7 @@ public class GarageTests
         var hud = game.Hud();
         hud.PostActionEvent(ActionEnums.ActionID.SetStateInteractUI, false);
         hud.OpenSettings();
+        Assert.False(Zorvani.Game.UI.Settings.SettingManager.Instance!.IsOpen);
         hud.OpenGarage();
         Assert.True(GarageMainManager.Instance!.IsOpen);
         Assert.False(game.Board._IsTouchReady);

@@ -47,4 +47,35 @@ public class PauseMenuTests
         game.Host.TapWorld(menu.Rows[^1].Label.Transform.Position);
         Assert.True(game.World.QuitRequested);
     }
+
+    [Fact]
+    public void The_numbers_entry_cycles_the_notation_and_the_coin_counter_follows_at_once()
+    {
+        using var game = HudGame.Start();
+        try
+        {
+            Zorvani.Game.State.PlayerData.Coins.EncValue = 12.3;
+            Zorvani.Game.State.PlayerData.CoinUnit = 5;
+            var hud = game.Hud();
+            hud.UpdateTextCoins(false);
+            string letters = hud._TextCoins!.Text;
+            game.PressEscape();
+            var numbers = PauseMenu.Instance!.Rows.Single(r => r.Entry.Name == "numbers");
+            Assert.Equal("Numbers: Letters", numbers.Label.Text);
+
+            var seen = new List<string>();
+            for (int i = 0; i < 3; i++)
+            {
+                game.Host.TapWorld(numbers.Label.Transform.Position);
+                game.Run(0.1);
+                seen.Add(hud._TextCoins.Text);
+            }
+            Assert.Equal(new[] { "1.23e16", "12.3e15", letters }, seen);
+            Assert.Equal("Numbers: Letters", numbers.Label.Text);
+        }
+        finally
+        {
+            Zorvani.Game.State.NumberNotations.Choose(Zorvani.Game.State.NumberNotation.Letters);
+        }
+    }
 }

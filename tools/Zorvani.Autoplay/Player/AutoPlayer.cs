@@ -20,6 +20,7 @@ public sealed class AutoPlayer
         new TakeFreeDiamonds(),
         new BuyTurbo(),
         new TradeForCoca(),
+        new VisitScreens(),
         new DismissDialog(),
         new FollowTutorial(),
         new OpenBox(),

@@ -68,6 +68,14 @@ public sealed partial class UIShopManager
         WatchWallet();
     }
 
+    /// <summary>Scrolls as that many wheel notches would (the arrow keys); positive shows earlier rows.</summary>
+    public void ScrollNotches(float notches)
+    {
+        if (!_IsReady) return;
+        _wheelPending -= notches * WheelStep;
+        _IsRenderer = true;
+    }
+
     protected override void LateUpdate()
     {
         if (!_IsReady) return;

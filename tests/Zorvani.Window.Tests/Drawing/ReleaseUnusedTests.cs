@@ -1,0 +1,69 @@
+using System.Numerics;
+using Zorvani.Engine.Raylib;
+using Zorvani.Engine.Raylib.Hosting;
+using Zorvani.Engine.Raylib.Text;
+using Zorvani.Engine.Rendering;
+using Zorvani.Window.Tests.Support;
+using RL = Raylib_cs.Raylib;
+
+namespace Zorvani.Window.Tests.Drawing;
+
+[Collection(WindowCollection.Name)]
+public sealed class ReleaseUnusedTests
+{
+    [DisplayFact]
+    public void Textures_not_drawn_for_the_idle_time_are_unloaded_and_come_back_when_drawn_again()
+    {
+        using var window = RaylibWindow.Open(200, 200, "Zorvani release check");
+        Assert.NotNull(window);
+        using var fonts = FontSet.Load();
+        long now = 0;
+        using var renderer = new RaylibRenderer(fonts, () => now);
+        var kept = Square("kept", 255);
+        var dropped = Square("dropped", 40);
+        var idle = TimeSpan.FromSeconds(60);
+
+        Frame(renderer, kept, dropped);
+        now += 59_000;
+        Frame(renderer, kept);
+        Assert.Equal(0, renderer.ReleaseUnused(idle));
+
+        now += 2_000; // "dropped" was last drawn 61 s ago, "kept" 2 s ago
+        Frame(renderer, kept);
+        Assert.Equal(1, renderer.ReleaseUnused(idle));
+        Assert.Equal(1, renderer.UploadedPictures);
+        Assert.Null(dropped.RendererHandle);
+        Assert.NotNull(kept.RendererHandle);
+
+        // Drawn again, it is uploaded again and shows as before.
+        Frame(renderer, dropped);
+        Assert.Equal(2, renderer.UploadedPictures);
+        var shot = RL.LoadImageFromScreen();
+        try
+        {
+            var pixel = RL.GetImageColor(shot, 100, 100);
+            Assert.True(Math.Abs(pixel.G - 40) <= 2, $"the re-uploaded picture drew {pixel}");
+        }
+        finally
+        {
+            RL.UnloadImage(shot);
+        }
+    }
+
+    private static void Frame(RaylibRenderer renderer, params Picture[] pictures)
+    {
+        RL.BeginDrawing();
+        renderer.BeginFrame(Color.Black, new Zorvani.Engine.Input.RectF(0, 0, 200, 200), Color.Black);
+        foreach (var p in pictures)
+            renderer.DrawPicture(new PictureDraw(p, new Vector2(100, 100), new Vector2(200, 200), 0f, Color.White, false, false, FillMethod.None, 1f, 1f));
+        renderer.EndFrame();
+        RL.EndDrawing();
+    }
+
+    private static Picture Square(string name, byte green)
+    {
+        var rgba = new byte[16 * 16 * 4];
+        for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)0, green, (byte)0, (byte)255);
+        return new Picture(name, 16, 16, rgba, 16f);
+    }
+}
