@@ -10,6 +10,9 @@ public sealed class ProfileMainManager : Singleton<ProfileMainManager>, IDialog
     public UIProfileManager? uiProfileManager { get; set; }
     public bool _isEnable { get; private set; }
 
+    /// <summary>Opened from the settings: its close button goes back there.</summary>
+    public bool _ReturnToSettings { get; set; }
+
     public void EnableHud()
     {
         ApplicationManager.Instance?.SetDialog(this);
@@ -20,10 +23,19 @@ public sealed class ProfileMainManager : Singleton<ProfileMainManager>, IDialog
 
     public void DisableHud()
     {
+        _ReturnToSettings = false;
         ApplicationManager.Instance?.UnSetDialog(this);
         uiProfileManager?.DisableHud();
         GameManager.Instance?.EnableTouch();
         UIGameManager.Instance?.EnableHubLevel();
         _isEnable = false;
+    }
+
+    /// <summary>The dialog's close button.</summary>
+    public void Close()
+    {
+        bool back = _ReturnToSettings;
+        DisableHud();
+        if (back) UI.Settings.SettingManager.Instance?.EnableHud();
     }
 }

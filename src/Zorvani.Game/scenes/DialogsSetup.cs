@@ -164,7 +164,7 @@ internal static class DialogsSetup
     private static void AddProfile(World world, Transform root)
     {
         ProfileMainManager? manager = null;
-        var hud = Dialog(world, root, "profile", new Vector2(0f, 1.6f), new Vector2(11.4f, 10.4f), out var title, () => manager?.DisableHud());
+        var hud = Dialog(world, root, "profile", new Vector2(0f, 1.6f), new Vector2(11.4f, 10.4f), out var title, () => manager?.Close());
         var view = hud.AddComponent(new UIProfileManager { _TransformHud = hud });
         var ids = Enum.GetValues<ProfilePicEnums.ProfilePicId>();
         var pickers = new ProfilePictureManager[ids.Length];

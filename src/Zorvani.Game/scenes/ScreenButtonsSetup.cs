@@ -4,6 +4,8 @@ using Zorvani.Game.Art;
 using Zorvani.Game.Board;
 using Zorvani.Game.Data;
 using Zorvani.Game.UI;
+using Zorvani.Game.UI.Language;
+using Zorvani.Game.UI.Settings;
 
 namespace Zorvani.Game.Scenes;
 
@@ -13,6 +15,15 @@ namespace Zorvani.Game.Scenes;
 /// </summary>
 internal static class ScreenButtonsSetup
 {
+    /// <summary>The menu Escape opens leads to the settings too; resume and quit stay beside it.</summary>
+    private static readonly Func<World, PauseMenu.Entry> SettingsEntry = _ => new("settings",
+        () => PauseMenu.Or(ApplicationLanguage.Text_settings_title, "Settings"),
+        () =>
+        {
+            PauseMenu.Instance?.Close();
+            SettingManager.Instance?.EnableHud();
+        });
+
     public static void Add(World world, GameData data, GameSession session)
     {
         var group = world.CreateObject("HUD-screens").Transform;
@@ -28,5 +39,6 @@ internal static class ScreenButtonsSetup
 
         GarageSetup.Add(world, data, session);
         DialogsSetup.Add(world, data);
+        if (!PauseMenuSetup.ExtraEntries.Contains(SettingsEntry)) PauseMenuSetup.ExtraEntries.Add(SettingsEntry);
     }
 }

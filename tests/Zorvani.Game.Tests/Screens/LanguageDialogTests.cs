@@ -73,7 +73,7 @@ public class LanguageDialogTests
     }
 
     [Fact]
-    public void Opening_the_language_dialog_from_settings_puts_it_in_front_and_its_close_button_gives_the_board_back()
+    public void Opening_the_language_dialog_from_settings_puts_it_in_front_its_close_button_goes_back_and_escape_gives_the_board_back()
     {
         using var game = HudGame.Start();
         game.Hud().OpenSettings();
@@ -83,7 +83,20 @@ public class LanguageDialogTests
         Assert.Same(UILanguageManager.Instance, game.App()._iDialog);
         UILanguageManager.Instance.Close();
         Assert.False(UILanguageManager.Instance.IsOpen);
+        Assert.True(SettingManager.Instance.IsOpen);
+        Assert.Same(SettingManager.Instance, game.App()._iDialog);
+
+        SettingManager.Instance.uiSettingManager!.OpenLanguage();
+        game.PressEscape();
+        Assert.False(UILanguageManager.Instance.IsOpen);
+        Assert.False(SettingManager.Instance.IsOpen);
         Assert.True(game.Board._IsTouchReady);
+        Assert.Null(game.App()._iDialog);
+
+        // Opened on its own, its close button goes back to the board.
+        UILanguageManager.Instance.EnableHud();
+        UILanguageManager.Instance.Close();
+        Assert.False(SettingManager.Instance.IsOpen);
         Assert.Null(game.App()._iDialog);
     }
 }

@@ -63,8 +63,12 @@ public class ScreensJourneyTests
         Assert.True(ProfileMainManager.Instance!._isEnable);
         Tap(game, Find(game, "avatar-" + ProfilePicEnums.ProfilePicId.Girl2));
         Assert.Equal(ProfilePicEnums.ProfilePicId.Girl2, PlayerData._profilePicEnums);
-        game.PressEscape();
+        // Its close button goes back to the settings, which now show the new avatar.
+        Tap(game, Find(game, "close"));
         Assert.False(ProfileMainManager.Instance._isEnable);
+        Assert.True(SettingManager.Instance.IsOpen);
+        game.PressEscape();
+        Assert.False(SettingManager.Instance.IsOpen);
 
         // The leaderboard button comes with level 7; there the player's golden row shows the name and the avatar.
         PlayerData.Level = 8;

@@ -49,6 +49,30 @@ public class SettingsTests
     }
 
     [Fact]
+    public void Escape_on_the_board_opens_the_menu_whose_settings_row_leads_to_the_settings_and_resume_and_quit_stay()
+    {
+        using var game = HudGame.Start();
+        var menu = PauseMenu.Instance!;
+        game.PressEscape();
+        Assert.True(menu.IsOpen);
+        var labels = menu.Rows.Select(r => r.Label.Text).ToList();
+        Assert.Equal("Resume", labels[0]);
+        Assert.Contains("Settings", labels);
+        Assert.Equal("Quit game", labels[^1]);
+
+        game.Host.TapWorld(menu.Rows.Single(r => r.Label.Text == "Settings").Label.Transform.Position);
+        game.Run(0.2);
+        Assert.False(menu.IsOpen);
+        Assert.True(SettingManager.Instance!.IsOpen);
+        Assert.Same(SettingManager.Instance, game.App()._iDialog);
+
+        // Escape closes the settings and gives the board back.
+        game.PressEscape();
+        Assert.False(SettingManager.Instance.IsOpen);
+        Assert.True(game.Board._IsTouchReady);
+    }
+
+    [Fact]
     public void Three_openings_then_one_edit_of_the_name_store_and_send_it_three_times()
     {
         using var game = HudGame.Start();

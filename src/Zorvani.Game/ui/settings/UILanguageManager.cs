@@ -42,6 +42,9 @@ public sealed class UILanguageManager : Singleton<UILanguageManager>, IDialog
 
     public bool IsOpen => _TransformHub is { ActiveSelf: true };
 
+    /// <summary>Opened from the settings: its close button goes back there.</summary>
+    public bool _ReturnToSettings { get; set; }
+
     private LanguageIcon Flags => _LanguageIcon ?? LanguageIcon.Default;
 
     protected override void Start()
@@ -127,6 +130,7 @@ public sealed class UILanguageManager : Singleton<UILanguageManager>, IDialog
 
     public void DisableHud()
     {
+        _ReturnToSettings = false;
         _TransformHub?.SetActive(false);
         GameManager.Instance?.EnableTouch();
         UIGameManager.Instance?.EnableHubLevel();
@@ -135,7 +139,9 @@ public sealed class UILanguageManager : Singleton<UILanguageManager>, IDialog
 
     public void Close()
     {
+        bool back = _ReturnToSettings;
         DisableHud();
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton, false);
+        if (back) SettingManager.Instance?.EnableHud();
     }
 }

@@ -251,12 +251,21 @@ public sealed class UISettingManager : Component
 
     private static void Bump(GameObject? toggle) => toggle?.Transform.PunchScale(0.12f, 0.25f);
 
-    public void OpenProfileManager() => Online.ProfileMainManager.Instance?.EnableHud();
+    public void OpenProfileManager()
+    {
+        var profile = Online.ProfileMainManager.Instance;
+        if (profile == null) return;
+        profile.EnableHud();
+        profile._ReturnToSettings = true;
+    }
 
     public void OpenLanguage()
     {
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton, false);
-        UILanguageManager.Instance?.EnableHud();
+        var language = UILanguageManager.Instance;
+        if (language == null) return;
+        language.EnableHud();
+        language._ReturnToSettings = true;
     }
 
     public void OpenPrivacyPolicy()
