@@ -15,18 +15,22 @@ internal sealed class UploadAhead(PictureTextures textures)
     /// <summary>Upload time per frame: well inside a 60 Hz frame, so a loading screen stays smooth.</summary>
     private static readonly TimeSpan Budget = TimeSpan.FromMilliseconds(6);
 
+    /// <summary>Pictures prepared ahead of their upload at most: each holds a copy of its pixels with mipmaps.</summary>
+    private const int Lead = 8;
+
     private readonly ConcurrentQueue<(Picture Picture, PictureTextures.Prepared Prepared)> _ready = new();
     private int _bleeding;
 
     /// <summary>Called once per frame on the render thread, before anything is drawn.</summary>
     public void Step()
     {
-        if (!PictureUploads.IsEmpty && Interlocked.CompareExchange(ref _bleeding, 1, 0) == 0)
+        if (!PictureUploads.IsEmpty && _ready.Count < Lead && Interlocked.CompareExchange(ref _bleeding, 1, 0) == 0)
             Task.Run(() =>
             {
                 try
                 {
-                    while (PictureUploads.TryTake(out var p))
+                    // A short lead keeps the copies few; the next frame asks for more.
+                    while (_ready.Count < Lead && PictureUploads.TryTake(out var p))
                         if (!textures.Has(p)) _ready.Enqueue((p, PictureTextures.Prepare(p)));
                 }
                 finally
