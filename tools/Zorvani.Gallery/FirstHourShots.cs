@@ -19,6 +19,7 @@ internal static partial class Shots
         new("track-lanes.png", "a fast car passing a slow one in a lane of its own", TrackLanes),
         new("pause-menu.png", "Escape on the board: the menu", PauseMenu),
         new("keys-overlay.png", "F1: the keys of keyboard play", KeysOverlay),
+        new("statistics.png", "the statistics after a long autoplay run (ZORVANI_STATS_SAVE=DIR of that run's data)", Statistics, Extra: true),
         new("keys-overlay-de.png", "F1 in German", KeysOverlayGerman, Extra: true),
     ];
 
@@ -108,6 +109,24 @@ internal static partial class Shots
         run.World.Input.PressKey(Zorvani.Engine.Input.Key.F1);
         run.Step();
         if (Zorvani.Game.UI.KeysOverlay.Instance is not { IsOpen: true }) throw new InvalidOperationException("the keys overlay did not open");
+        run.Run(0.3);
+        run.Save(path);
+    }
+
+    private static void Statistics(ShotContext context, string path)
+    {
+        var dir = Environment.GetEnvironmentVariable("ZORVANI_STATS_SAVE") ?? throw new InvalidOperationException("set ZORVANI_STATS_SAVE to the data directory of an autoplay run");
+        var store = new InMemoryPreferenceStore();
+        foreach (var (key, value) in Zorvani.Engine.Storage.SqlitePreferenceStore.ReadFile(Path.Combine(dir, "prefs.db"))) store.SetString(key, value);
+        using var run = context.Play(store);
+        run.WaitForBoard();
+        run.Run(2.0);
+        // Over the offline panel such a save opens with, the screen waits; it is closed first.
+        Zorvani.Game.Foundation.ApplicationManager.Instance?.CloseFrontDialog();
+        run.Run(0.5);
+        var screen = Zorvani.Game.UI.StatisticsScreen.Instance!;
+        if (!screen.TryOpen()) throw new InvalidOperationException("the statistics screen did not open");
+        screen.Show(Zorvani.Game.UI.StatisticsScreen.Range.All);
         run.Run(0.3);
         run.Save(path);
     }

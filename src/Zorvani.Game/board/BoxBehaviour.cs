@@ -1,3 +1,4 @@
+using Zorvani.Game.State;
 using Zorvani.Game.Track;
 using Zorvani.Game.UI.Sound;
 using System.Numerics;
@@ -44,6 +45,7 @@ public sealed class BoxBehaviour : NodeComponent
 
     public void UnBox()
     {
+        PlayStats.Count(StatKind.BoxesOpened);
         MonitoringServicesManager.Instance.SendEventLog(_boxId switch
         {
             BoxId.RewardBox => "SilverBox_ButtonClick",

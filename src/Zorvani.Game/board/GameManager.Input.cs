@@ -253,6 +253,8 @@ public sealed partial class GameManager
             if (earning != null) earning.SetCoins(value, unit);
             else Wallet.AddGold(value, unit, null);
             SetNodeInGrid(x, y, null);
+            PlayStats.Count(StatKind.CarsSold);
+            PlayStats.AddEarned(value, unit);
         }
         this.PlayAudioSound(AudioEnums.SoundId.ExploseGold, false);
         SetFreeIndexGrid(x, y);

@@ -44,6 +44,7 @@ public sealed partial class GameManager
             // One SetExp per star, as the stars would give it, but now: a level-up it causes is saved with the merge.
             var actions = GameActionManager.Instance;
             for (int i = 0; i < stars; i++) actions?.SetExp(newData.Exp, refreshHud: false);
+            PlayStats.Count(StatKind.Merges);
         }
 
         MakeMergeFx(dragged, target, stars);
@@ -126,6 +127,7 @@ public sealed partial class GameManager
     {
         PlayerData.LastLevelUnlocked = level;
         PlayerData.SaveUnlockItemLevel();
+        PlayStats.Reached(PlayStats.BestCar, level);
         var unlock = UnlockManager.Instance;
         if (unlock == null) return;
         unlock.UnlockItemLevel(level);

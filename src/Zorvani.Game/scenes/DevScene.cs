@@ -62,6 +62,8 @@ public static class DevScene
         TutorialSetup.Add(world);
         PauseMenuSetup.Add(world);
         KeysOverlaySetup.Add(world);
+        StatisticsSetup.Add(world);
+        world.CreateObject("StatsSampler").AddComponent(new StatsSampler());
     }
 
     private static T Add<T>(World world, Transform parent) where T : Component, new() =>

@@ -47,6 +47,7 @@ internal static class PauseMenuSetup
         {
             new("resume", () => PauseMenu.Or(ApplicationLanguage.Text_label_resume, "Resume"), menu.Close),
         };
+        entries.Add(new("statistics", () => PauseMenu.Or(ApplicationLanguage.Text_label_statistics, "Statistics"), () => StatisticsScreen.Instance?.TryOpen()));
         entries.Add(new("numbers", NumbersLabel, () =>
         {
             NumberNotations.Choose(NumberNotations.Next(NumberNotations.Current));

@@ -34,6 +34,7 @@ public sealed class GameActionManager : Singleton<GameActionManager>
     public void LevelUp()
     {
         PlayerData.Level = Math.Clamp(PlayerData.Level + 1, 0, GameConfig.MaxLevel);
+        PlayStats.Reached(PlayStats.Level, PlayerData.Level);
         PlayerData.SaveLevel();
         UIGameManager.Instance?.UpdateTextLevel();
         Contains.ExpNeedReach = GameAssets.Data.LevelData.GetExpWithLevel(PlayerData.Level);

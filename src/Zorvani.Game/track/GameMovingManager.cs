@@ -152,6 +152,8 @@ public sealed class GameMovingManager : Singleton<GameMovingManager>
         else Wallet.AddGold(value, unit, null);
         PlayerData.Score.EncValue = PlayerData.Score.EncValue + 1;
         PlayerData.SaveScore();
+        PlayStats.Count(StatKind.Laps);
+        PlayStats.AddEarned(value, unit);
         this.PlayAudioSound(AudioEnums.SoundId.ExploseGold, false);
     }
 

@@ -35,7 +35,7 @@ public class ApplicationLanguageTests
         "Text_label_offline_earning", "Text_label_free", "Text_label_tap_to_close", "Text_label_wheel_lucky",
         "Text_label_speed", "Text_label_unlocked", "Text_label_earning", "Text_label_bonus_reward",
         "Text_description_add_seconds", "Text_description_speed_in", "Text_label_speed_up", "Text_label_shop",
-        "Text_label_menu", "Text_label_resume", "Text_label_quit_game", "Text_label_keys", "Text_label_numbers", "Text_label_notation_letters", "Text_label_notation_scientific", "Text_label_notation_engineering", "Text_keys_title", "Text_keys_box", "Text_keys_shop", "Text_keys_back", "Text_keys_tabs", "Text_keys_scroll", "Text_keys_mute", "Text_keys_full", "Text_keys_shot", "Text_keys_help",
+        "Text_label_menu", "Text_label_resume", "Text_label_quit_game", "Text_label_keys", "Text_label_numbers", "Text_label_notation_letters", "Text_label_notation_scientific", "Text_label_notation_engineering", "Text_keys_title", "Text_keys_box", "Text_keys_shop", "Text_keys_back", "Text_keys_tabs", "Text_keys_scroll", "Text_keys_mute", "Text_keys_full", "Text_keys_shot", "Text_keys_help", "Text_label_statistics", "Text_stats_played", "Text_stats_merges", "Text_stats_boxes", "Text_stats_bought", "Text_stats_sold", "Text_stats_laps", "Text_stats_earned", "Text_stats_best_car", "Text_stats_level", "Text_stats_income", "Text_stats_day", "Text_stats_week", "Text_stats_all",
         "Text_label_item", "Text_label_other", "Text_label_exchange", "Text_label_currency_exchange",
         "Text_label_min", "Text_label_max", "Text_label_diamond_shop", "Text_label_owned",
     ];

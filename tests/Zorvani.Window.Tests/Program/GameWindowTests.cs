@@ -32,7 +32,7 @@ public sealed class GameWindowTests : IDisposable
     {
         var shot = Path.Combine(_root, "wide.png");
         string data = Path.Combine(_root, "data");
-        using var process = ProgramRun.Start("--screenshot", shot, "--quit-after", "40", "--data-dir", data);
+        using var process = ProgramRun.Start("--screenshot", shot, "--quit-after", "75", "--data-dir", data);
         // The output is read as it comes: the taps must wait for the board, and a full pipe would stall the game.
         var output = new System.Text.StringBuilder();
         var boardShown = new TaskCompletionSource();
@@ -56,13 +56,16 @@ public sealed class GameWindowTests : IDisposable
         // On a loaded machine frames come slowly: tap until the box button's event is written, within a limit.
         string analyticsFile = Path.Combine(data, "analytics.jsonl");
         bool BoxTapped() => File.Exists(analyticsFile) && File.ReadAllText(analyticsFile).Contains("MainBox_ButtonClick");
-        for (int i = 0; i < 90 && (i < 48 || !BoxTapped()); i++)
+        var tapping = Stopwatch.StartNew();
+        for (int i = 0; tapping.Elapsed < TimeSpan.FromSeconds(45) && (i < 48 || !BoxTapped()); i++)
         {
-            // A press and release inside one frame would be lost, as on a phone; hold it a little.
+            // A press and release inside one frame would be lost, as on a phone; hold it a little
+            // (longer once the first round went by: slow frames swallow short presses).
+            int hold = i < 48 ? 120 : 250;
             Xdotool("mousedown", "1");
-            Thread.Sleep(120);
+            Thread.Sleep(hold);
             Xdotool("mouseup", "1");
-            Thread.Sleep(120);
+            Thread.Sleep(hold);
         }
         Xdotool("windowsize", window, "1280", "1000");
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not end");

@@ -248,6 +248,7 @@ public sealed class UIItemView : Component
     public void OnBuyCompleted()
     {
         GameManager.Instance?.SetBoxReward(_level);
+        PlayStats.Count(StatKind.CarsBought);
         UIGameManager.Instance?.UpdateTextCoins(true);
         (Owner ?? UIShopManager.Instance)?.RefreshInteractItemView();
     }
