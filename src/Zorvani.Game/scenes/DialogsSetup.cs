@@ -92,8 +92,9 @@ internal static class DialogsSetup
         var languageLabel = Label(world, t, "language-label", new Vector2(-4.9f, -4.45f));
         var flag = Ui.Button(world, t, "language", new Vector2(3.9f, -4.45f), new Vector2(1.55f, 1.0f), null, () => ui?.OpenLanguage(), Layer, 54);
 
-        var privacy = Ui.Button(world, t, "privacy", new Vector2(0f, -6.05f), new Vector2(5.4f, 1.15f), PictureNames.UiButtonSecondary, () => ui?.OpenPrivacyPolicy(), Layer, 54, sliced: true);
+        var privacy = Ui.Button(world, t, "privacy", new Vector2(0f, -5.72f), new Vector2(5.4f, 1.15f), PictureNames.UiButtonSecondary, () => ui?.OpenPrivacyPolicy(), Layer, 54, sliced: true);
         var privacyLabel = Ui.Text(world, privacy.Transform, "label", new Vector2(0f, 0.05f), 0.42f, "", Layer, 55, maxWidth: 5f);
+        SettingsExtrasSetup.Add(world, t, Layer, -6.65f);
 
         ui = panel.AddComponent(new UISettingManager
         {

@@ -18,7 +18,7 @@ internal static class PauseMenuSetup
     /// <summary>Entries other parts of the game add before the scene is built (statistics, settings).</summary>
     public static readonly List<Func<World, PauseMenu.Entry>> ExtraEntries = [];
 
-    private static string NumbersLabel()
+    public static string NumbersLabel()
     {
         string name = NumberNotations.Current switch
         {
@@ -30,7 +30,7 @@ internal static class PauseMenuSetup
     }
 
     /// <summary>Every amount on screen in the new notation: the counters now, the screens through their language refresh.</summary>
-    private static void RewriteAmounts(World world)
+    public static void RewriteAmounts(World world)
     {
         var hud = UIGameManager.Instance;
         hud?.UpdateTextCoins(false);

@@ -62,7 +62,7 @@ internal static class SaveSetup
         var c = confirm.Transform;
         Ui.Image(world, c, "dim", Vector2.Zero, new Vector2(12.8f, 25.6f), null, Layer, 40, Color.Black.WithAlpha(0.45f)).BlocksTouches = true;
         Ui.Image(world, c, "back", new Vector2(0f, 0f), new Vector2(10.6f, 6.4f), PictureNames.UiPanel, Layer, 41, sliced: true).BlocksTouches = true;
-        view._TextConfirm = Ui.Text(world, c, "question", new Vector2(0f, 1.1f), 0.46f, "", Layer, 43, Navy, maxWidth: 9.2f, outline: false);
+        view._TextConfirm = Ui.Text(world, c, "question", new Vector2(0f, 1.0f), 0.5f, "", Layer, 43, Navy, maxWidth: 9.2f, outline: false);
         var replace = Ui.Button(world, c, "replace", new Vector2(-2.4f, -1.9f), new Vector2(4.2f, 1.5f), PictureNames.UiButtonPrimary, () => manager()?.ConfirmImport(), Layer, 43, sliced: true);
         view._TextReplace = Ui.Text(world, replace.Transform, "label", new Vector2(0f, 0.02f), 0.55f, "Replace", Layer, 44, Color.White, maxWidth: 3.8f);
         var cancel = Ui.Button(world, c, "cancel", new Vector2(2.4f, -1.9f), new Vector2(4.2f, 1.5f), PictureNames.UiButtonSecondary, () => manager()?.CancelImport(), Layer, 43, sliced: true);

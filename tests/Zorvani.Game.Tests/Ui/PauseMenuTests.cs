@@ -78,4 +78,31 @@ public class PauseMenuTests
             Zorvani.Game.State.NumberNotations.Choose(Zorvani.Game.State.NumberNotation.Letters);
         }
     }
+
+    [Fact]
+    public void The_settings_dialog_reaches_the_statistics_and_the_notation_too()
+    {
+        using var game = HudGame.Start();
+        try
+        {
+            var settings = Zorvani.Game.UI.Settings.SettingManager.Instance!;
+            settings.EnableHud();
+            game.Run(0.5);
+            Assert.True(settings.IsOpen);
+            var numbers = game.World.FindObjectsOfType<Zorvani.Engine.Rendering.Button>().Single(b => b.GameObject.Name == "numbers");
+            game.Host.TapWorld(numbers.Transform.Position);
+            game.Run(0.1);
+            Assert.Equal(Zorvani.Game.State.NumberNotation.Scientific, Zorvani.Game.State.NumberNotations.Current);
+
+            var statistics = game.World.FindObjectsOfType<Zorvani.Engine.Rendering.Button>().Single(b => b.GameObject.Name == "statistics");
+            game.Host.TapWorld(statistics.Transform.Position);
+            game.Run(0.2);
+            Assert.False(settings.IsOpen);
+            Assert.True(StatisticsScreen.Instance!.IsOpen);
+        }
+        finally
+        {
+            Zorvani.Game.State.NumberNotations.Choose(Zorvani.Game.State.NumberNotation.Letters);
+        }
+    }
 }

@@ -69,7 +69,9 @@ public sealed class UISaveManager : Component
 
     public void ShowConfirm(string text)
     {
-        if (_TextConfirm != null) _TextConfirm.Text = text;
+        // Two balanced lines read better than one shrunk to the panel's width.
+        var (first, second) = MessageLines.Split(text, 40f);
+        if (_TextConfirm != null) _TextConfirm.Text = second == null ? first : first + "\n" + second;
         _Confirm?.SetActive(true);
     }
 
