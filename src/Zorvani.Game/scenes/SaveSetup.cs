@@ -2,6 +2,8 @@ using System.Numerics;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.Art;
+using Zorvani.Game.UI;
+using Zorvani.Game.UI.Language;
 using Zorvani.Game.UI.Save;
 
 namespace Zorvani.Game.Scenes;
@@ -16,10 +18,15 @@ internal static class SaveSetup
 
     public static void Add(World world, GameSession session)
     {
+        // The menu lists the dialog among its screens; the list outlives scenes, so once.
+        if (!PauseMenuSetup.ExtraEntries.Contains(MenuEntry)) PauseMenuSetup.ExtraEntries.Add(MenuEntry);
         var root = world.CreateObject("Save");
         var view = AddDialog(world, root.Transform);
         root.AddComponent(new SaveManager { _UiSaveManager = view, DataDirectory = session.DataDirectory });
     }
+
+    private static PauseMenu.Entry MenuEntry(World world) =>
+        new("save", () => PauseMenu.Or(ApplicationLanguage.Text_label_save_title, "Your save"), () => SaveManager.Instance?.EnableHud());
 
     private static UISaveManager AddDialog(World world, Transform parent)
     {

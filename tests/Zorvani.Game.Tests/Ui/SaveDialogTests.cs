@@ -106,4 +106,18 @@ public sealed class SaveDialogTests
             store.Dispose();
         }
     }
+
+    [Fact]
+    public void The_menu_opens_the_save_dialog_in_its_place()
+    {
+        using var game = new GameFixture();
+        game.Run(1);
+        Assert.True(Zorvani.Game.UI.PauseMenu.Instance!.TryOpen());
+        game.Run(0.2);
+        Click(game, "panel/save");
+        Assert.True(SaveManager.Instance!.IsOpen);
+        Assert.False(Zorvani.Game.UI.PauseMenu.Instance.IsOpen);
+        game.PressEscape();
+        Assert.False(SaveManager.Instance.IsOpen);
+    }
 }
