@@ -38,7 +38,8 @@ public static class CommandLine
                                 put it in place of the current save (backed up first)
           --help                show this text
 
-        Keys in the window: F11 full screen, F12 screenshot into the data directory.
+        Keys in the window: F11 full screen, F12 screenshot into the data directory,
+        F1 or ? the list of the game's keys, Escape the menu.
         """;
 
     /// <param name="environment">Reads an environment variable (XDG_DATA_HOME, HOME); a test passes its own.</param>

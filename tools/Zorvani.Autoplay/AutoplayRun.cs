@@ -42,7 +42,6 @@ public sealed class AutoplayRun
     {
         var o = _options;
         Directory.CreateDirectory(o.DataDirectory);
-        SessionsRun.InstantVideos(o.DataDirectory);
         // A given store is taken as a fresh game; a data directory is fresh until it holds a save.
         bool newGame = Store != null || !File.Exists(Path.Combine(o.DataDirectory, SqlitePreferenceStore.FileName));
         // Standard output carries only the JSON lines. Errors always reach standard error; the

@@ -169,6 +169,10 @@ public sealed class RaylibWindowHost
         if (wheel != 0f) input.AddWheel(wheel);
         foreach (var (raylibKey, key) in Keys)
             if (RL.IsKeyPressed(raylibKey)) input.PressKey(key);
+        // A key pressed and let go between two frames shows in no key state, only in the queue of presses.
+        for (var pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+            foreach (var (raylibKey, key) in Keys)
+                if ((int)raylibKey == pressed) input.PressKey(key);
         foreach (var (raylibKey, key) in RepeatingKeys)
             if (RL.IsKeyPressedRepeat(raylibKey)) input.PressKey(key);
         ReadText(input);

@@ -234,8 +234,8 @@ internal static class DialogsSetup
             _profilePicData = ProfilePicData.Default, Avatar = avatarBig, Scroll = scroll, RowSpacing = 1.5f,
         });
         hud.AddComponent(new LabelTexts { Label = title, Text = () => ApplicationLanguage.Text_leaderboard_title });
+        hud.AddComponent(new LabelTexts { Label = heading, Text = () => ApplicationLanguage.Text_leaderboard_top });
         main = world.CreateObject("LeaderBoardMainManager", root).AddComponent(new LeaderBoardMainManager { leaderBoardManager = manager });
-        _ = heading;
     }
 
     private static void Row(GameObject go, bool golden)

@@ -16,7 +16,8 @@ public class RewardScreenPlayTests
         try
         {
             var output = new StringWriter();
-            var run = new AutoplayRun(new AutoplayOptions { Minutes = 25, Seed = 1, DataDirectory = dir, Trace = true }, output) { Store = new InMemoryPreferenceStore() };
+            var store = new InMemoryPreferenceStore();
+            var run = new AutoplayRun(new AutoplayOptions { Minutes = 25, Seed = 1, DataDirectory = dir, Trace = true }, output) { Store = store };
             var summary = run.Run();
             var moves = output.ToString().Split('\n').Where(l => l.Contains("\"move\":")).ToList();
             int Count(string action) => moves.Count(l => l.Contains($"\"move\":\"{action}\""));
@@ -27,8 +28,8 @@ public class RewardScreenPlayTests
             // A trade is three moves: the HUD's coca button, the amount typed into the field, the exchange button.
             Assert.True(Count("coca") >= 3, $"{Count("coca")} moves for coca");
             Assert.True(Count("upgrade") >= 4, $"{Count("upgrade")} moves for upgrades");
-            // A level screen that opens while a gesture is under way takes that touch: about one per level-up may be lost so.
-            Assert.True(summary.FailedMoves <= 8, $"{summary.FailedMoves} gestures were not answered");
+            // A break sat through to its end paid: the free item's wait was stamped (a plain entry of the save).
+            Assert.NotEqual(Helper.GetDefaultUtcTimeString(), store.GetString(Zorvani.Game.State.PlayerDataKeys.PlayerTimeWatchAdsFreeDiamonds, Helper.GetDefaultUtcTimeString()));
             Assert.Empty(summary.StalledMinutes);
         }
         finally

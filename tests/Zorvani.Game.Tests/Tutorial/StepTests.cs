@@ -260,6 +260,32 @@ public class StepTests
     }
 
     [Fact]
+    public void A_level_up_during_the_first_race_step_brings_a_second_one_and_the_congratulation_waits_for_the_run_to_end()
+    {
+        var (game, player) = AtFirstStep();
+        using var _ = game;
+        var guide = player.Guide;
+        while (guide.RunningStep != StepKind.EarningCoins) player.Act();
+
+        PlayerData.Exp = Contains.ExpNeedReach - 1;
+        GameActionManager.Instance!.SetExp(1);
+        Assert.Equal(2, PlayerData.Level);
+        while (guide.InFirstRun)
+        {
+            // The welcome's three texts only: the congratulation does not talk over the run.
+            Assert.Equal(3, guide.SaidTexts.Count);
+            player.Act();
+        }
+
+        Assert.Equal(2, player.Steps.Count(s => s == StepKind.EarningCoins));
+        Assert.Equal(StepKind.TouchItemBack, player.Steps[^1]);
+        // The gem box was unlocked on the way; its congratulation comes now that the run is over.
+        game.Run(4);
+        Assert.True(guide.IsTalking);
+        Assert.StartsWith("Congrats!", guide.SaidTexts[^1]);
+    }
+
+    [Fact]
     public void A_full_board_skips_the_box_steps_and_a_dialog_hides_the_hand_until_it_closes()
     {
         using var game = new GameFixture(tutorial: true);

@@ -26,7 +26,7 @@ public sealed class TutorialPlayer(GameFixture game)
     /// <summary>One look at the screen and at most one gesture; then a beat of the player's tempo.</summary>
     public void Act(double tempo = 0.4)
     {
-        if (Guide.RunningStep is { } step && (Steps.Count == 0 || Steps[^1] != step || !Guide.IsHandShown)) Note(step);
+        if (Guide.RunningStep is { } step) Note(step);
         if (ApplicationManager.Instance is { isDialogEnable: true })
         {
             CloseScreen();
@@ -50,7 +50,7 @@ public sealed class TutorialPlayer(GameFixture game)
 
     private void Note(StepKind step)
     {
-        if (Steps.Count == 0 || Steps[^1] != step || _lastNoted != Guide.RunningStepNumber) Steps.Add(step);
+        if (_lastNoted != Guide.RunningStepNumber) Steps.Add(step);
         _lastNoted = Guide.RunningStepNumber;
     }
 

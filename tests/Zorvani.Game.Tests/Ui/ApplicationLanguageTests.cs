@@ -19,7 +19,7 @@ public class ApplicationLanguageTests
         "Text_label_language", "Text_label_battery", "Text_label_music", "Text_label_sound",
         "Text_lable_Total_Earning", "Text_lable_Earning_per_sec", "Text_lable_Vibrate", "Text_Enter_Name",
         "Text_Earning_Level", "Text_Discount",
-        "Text_settings_title", "Text_settings_level", "Text_settings_avatar", "Text_settings_privacy", "Text_settings_no_browser", "Text_settings_name_length", "Text_settings_name_characters", "Text_settings_name_saved", "Text_language_title", "Text_profile_title", "Text_profile_sign_in", "Text_profile_sign_in_desktop", "Text_leaderboard_title", "Text_leaderboard_your_rank", "Text_leaderboard_failed", "Text_garage_title", "Text_garage_name", "Text_garage_speed", "Text_garage_earning", "Text_garage_unknown", "Text_garage_level_up", "Text_garage_start", "Text_garage_pedal",
+        "Text_settings_title", "Text_settings_level", "Text_settings_avatar", "Text_settings_privacy", "Text_settings_no_browser", "Text_settings_name_length", "Text_settings_name_characters", "Text_settings_name_saved", "Text_language_title", "Text_profile_title", "Text_profile_sign_in", "Text_profile_sign_in_desktop", "Text_leaderboard_title", "Text_leaderboard_your_rank", "Text_leaderboard_failed", "Text_leaderboard_top", "Text_garage_title", "Text_garage_name", "Text_garage_speed", "Text_garage_earning", "Text_garage_unknown", "Text_garage_level_up", "Text_garage_start", "Text_garage_pedal",
         "Text_description_welcome_racer", "Text_description_racing",
         "Text_description_go_go",
         "Text_tutorial_tap_box", "Text_tutorial_open_box", "Text_tutorial_merge", "Text_tutorial_race",

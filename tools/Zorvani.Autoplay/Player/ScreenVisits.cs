@@ -2,13 +2,15 @@ namespace Zorvani.Autoplay.Player;
 
 /// <summary>
 /// Now and then looks in on the garage, the settings and the leaderboard through their HUD
-/// buttons, in turn: in the garage it steps to the next car, the other two it only looks at;
+/// buttons, in turn: in the garage it steps to the next car, from the settings it opens the
+/// statistics, the leaderboard it only looks at;
 /// the screen is then closed like any other.
 /// </summary>
 public sealed class VisitScreens : IPlayerAction
 {
     public static readonly string[] HudButtons = ["garage", "settings", "leaderboard"];
     public const string NextCar = "next";
+    public const string Statistics = "statistics";
 
     private double _lastVisit = double.NegativeInfinity;
     private int _turn;
@@ -49,6 +51,13 @@ public sealed class VisitScreens : IPlayerAction
             if (next == null) return null;
             _stepped = true;
             return new PlayerMove(Name, MoveKind.Screen, new TapGesture(next.Position));
+        }
+        // From the settings, one more look: the statistics screen, through its button there.
+        if (_visiting == "settings" && !_stepped)
+        {
+            _stepped = true;
+            var statistics = view.Buttons.FirstOrDefault(b => b.Name == Statistics && b.Live && b.OnScreenInFront);
+            if (statistics != null) return new PlayerMove(Name, MoveKind.Screen, new TapGesture(statistics.Position));
         }
         // Let the step play out before the screen is closed.
         if (_visiting == "garage" && view.Time - _lastVisit < 3) return null;

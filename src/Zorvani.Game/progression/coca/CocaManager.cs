@@ -133,6 +133,7 @@ public sealed class CocaManager : Singleton<CocaManager>, IDialog
         TypedValue(text);
         if (_typedProblem != CocaAmountProblem.None)
         {
+            Log.Debug($"coca exchange: \"{text}\" is not an amount ({_typedProblem})");
             _typedProblem = CocaAmountProblem.None;
             Refresh();
         }

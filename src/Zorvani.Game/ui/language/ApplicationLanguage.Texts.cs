@@ -54,6 +54,7 @@ public partial class ApplicationLanguage
     public static string Text_leaderboard_title = string.Empty;
     public static string Text_leaderboard_your_rank = string.Empty;
     public static string Text_leaderboard_failed = string.Empty;
+    public static string Text_leaderboard_top = string.Empty;
     public static string Text_garage_title = string.Empty;
     public static string Text_garage_name = string.Empty;
     public static string Text_garage_speed = string.Empty;
