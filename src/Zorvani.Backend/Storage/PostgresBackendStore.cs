@@ -17,6 +17,13 @@ public sealed class PostgresBackendStore : SqlBackendStore
         // server keeps a modest pool unless the connection string says otherwise.
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (!connectionString.Contains("Pool Size", StringComparison.OrdinalIgnoreCase)) builder.MaxPoolSize = DefaultPoolSize;
+        // The service sends the same dozen queries over and over: prepared once per connection,
+        // each is planned once instead of on every request.
+        if (!connectionString.Contains("Auto Prepare", StringComparison.OrdinalIgnoreCase))
+        {
+            builder.MaxAutoPrepare = 32;
+            builder.AutoPrepareMinUsages = 2;
+        }
         _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 

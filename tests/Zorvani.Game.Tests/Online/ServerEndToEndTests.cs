@@ -55,7 +55,9 @@ public sealed class ServerEndToEndTests : IDisposable
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException($"waited in vain for {what}");
             game.Run(GameFixture.Frame);
-            Thread.Sleep(1);
+            // A few frames of game time per wall millisecond is plenty, and leaves the machine's
+            // cores to the other tests running beside this one.
+            Thread.Sleep(4);
         }
     }
 
