@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zorvani.Engine.Storage;
 using Zorvani.Game;
 using Zorvani.Game.Foundation;
@@ -85,6 +86,20 @@ internal static class MidGameSave
                 throw new InvalidOperationException($"{board._numberBaseActive} cars run on the track instead of {Running.Length}");
             run.Run(0.5);
         }
+        // The drone has just been: it keeps off the track for its minute, so the board is what the
+        // shots show. The drone's own shots send it early (DroneDue).
+        HoldDrone(store, TimeSpan.Zero);
         return store;
     }
+
+    /// <summary>The save with its drone due at once.</summary>
+    public static IPreferenceStore DroneDue(IPreferenceStore store)
+    {
+        HoldDrone(store, TimeSpan.FromMinutes(-5));
+        return store;
+    }
+
+    private static void HoldDrone(IPreferenceStore store, TimeSpan fromStart) =>
+        store.SetString(PlayerDataKeys.PlayerAppearBonus,
+            (new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc) + fromStart).ToString("G", CultureInfo.CurrentCulture));
 }

@@ -72,7 +72,7 @@ internal static class RewardShots
 
     private static void Drone(ShotContext context, string path)
     {
-        using var run = context.Play(context.MidGame());
+        using var run = context.Play(MidGameSave.DroneDue(context.MidGame()));
         run.WaitForBoard();
         run.Run(4.3);
         if (context.FramesDirectory is { } frames) run.Record(frames, "drone", 6.0, every: 10);
@@ -81,7 +81,7 @@ internal static class RewardShots
 
     private static void DroneReward(ShotContext context, string path)
     {
-        using var run = context.Play(context.MidGame());
+        using var run = context.Play(MidGameSave.DroneDue(context.MidGame()));
         run.WaitForBoard();
         run.Run(4.0);
         BonusManager.Instance?.EnableBonusManager();

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Zorvani.Game.Foundation;
+using Zorvani.Game.State;
 using Zorvani.Window.Tests.Support;
 
 namespace Zorvani.Window.Tests.Program;
@@ -32,6 +34,9 @@ public sealed class GameWindowTests : IDisposable
     {
         var shot = Path.Combine(_root, "wide.png");
         string data = Path.Combine(_root, "data");
+        // A player past the guided first run: its welcome would take the first touches, and how many
+        // of them it eats depends on how fast frames come. This test is about touches and the view.
+        SaveWithTutorialDone(data);
         using var process = ProgramRun.Start("--screenshot", shot, "--quit-after", "75", "--data-dir", data);
         // The output is read as it comes: the taps must wait for the board, and a full pipe would stall the game.
         var output = new System.Text.StringBuilder();
@@ -52,20 +57,18 @@ public sealed class GameWindowTests : IDisposable
         Thread.Sleep(1500);
         Xdotool("mousemove", "--window", window, "270", "1020");
         Thread.Sleep(300);
-        // A new game opens with the tutorial's welcome: the first taps move its talk on, the rest press the box button.
-        // On a loaded machine frames come slowly: tap until the box button's event is written, within a limit.
+        // The box button drops a box only once its timer is down (each tap takes a share off): tap
+        // until its event is written, within a limit, rather than a fixed number of times.
         string analyticsFile = Path.Combine(data, "analytics.jsonl");
         bool BoxTapped() => File.Exists(analyticsFile) && File.ReadAllText(analyticsFile).Contains("MainBox_ButtonClick");
         var tapping = Stopwatch.StartNew();
-        for (int i = 0; tapping.Elapsed < TimeSpan.FromSeconds(45) && (i < 48 || !BoxTapped()); i++)
+        while (tapping.Elapsed < TimeSpan.FromSeconds(45) && !BoxTapped())
         {
-            // A press and release inside one frame would be lost, as on a phone; hold it a little
-            // (longer once the first round went by: slow frames swallow short presses).
-            int hold = i < 48 ? 120 : 250;
+            // A press and release inside one frame would be lost, as on a phone: hold it a little.
             Xdotool("mousedown", "1");
-            Thread.Sleep(hold);
+            Thread.Sleep(150);
             Xdotool("mouseup", "1");
-            Thread.Sleep(hold);
+            Thread.Sleep(150);
         }
         Xdotool("windowsize", window, "1280", "1000");
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not end");
@@ -82,6 +85,15 @@ public sealed class GameWindowTests : IDisposable
         foreach (int x in new[] { 395, 640, 885 }) Assert.False(Png.Near(png[x, 500], 0, 0, 0, 8), $"view expected at x {x}");
         // The whole view is drawn for the new size: the HUD's bars reach its top and bottom rows.
         foreach (int y in new[] { 8, 992 }) Assert.False(Png.Near(png[640, y], 0, 0, 0, 8), $"view expected at y {y}, got {png[640, y]}");
+    }
+
+    private static void SaveWithTutorialDone(string dataDirectory)
+    {
+        using (SaveStore.Open(dataDirectory, GameSettings.Load(dataDirectory)))
+        {
+            PlayerData.FirstTutorial();
+            PlayerData.SaveIsTutorialCompletedFlag(1);
+        }
     }
 
     private static string Xdotool(params string[] args)
