@@ -9,7 +9,7 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The coca exchange: its manager and its dialog (rate, picker row with the amount field, price, exchange).</summary>
 internal static class CocaSetup
 {
-    private const string Layer = "Popup";
+    private const string Layer = PopupFrame.Layer;
     private static readonly Color Navy = Color.FromHex("#22306b");
     private static readonly Color Well = Color.FromHex("#ecdfc3");
 
@@ -27,11 +27,8 @@ internal static class CocaSetup
         var p = panel.Transform;
         var view = holder.AddComponent(new UICocaManager { _TransformHud = panel });
 
-        Ui.Image(world, p, "dim", Vector2.Zero, new Vector2(12.8f, 25.6f), null, Layer, 20, Color.Black.WithAlpha(0.6f)).BlocksTouches = true;
-        Ui.Image(world, p, "back", new Vector2(0f, 0.4f), new Vector2(11.6f, 10.6f), PictureNames.UiPanel, Layer, 21, sliced: true).BlocksTouches = true;
-        Ui.Image(world, p, "title-bar", new Vector2(0f, 5.35f), new Vector2(8.4f, 1.5f), PictureNames.UiTitleBar, Layer, 23, sliced: true);
-        var title = Ui.Text(world, p, "title", new Vector2(0f, 5.45f), 0.7f, "Currency Exchange", Layer, 24, Color.White, maxWidth: 7.4f);
-        Ui.Button(world, p, "close", new Vector2(5.25f, 5.55f), new Vector2(1.3f, 1.3f), PictureNames.UiButtonClose, () => CocaManager.Instance?.DisableHud(), Layer, 24);
+        var title = PopupFrame.Add(world, p, new Vector2(0f, 0.4f), new Vector2(11.6f, 10.6f), 5.35f, 8.4f, "Currency Exchange", 0.7f,
+            () => CocaManager.Instance?.DisableHud());
 
         // The rate: one coca for ten thousand coins.
         Ui.Image(world, p, "rate-coca", new Vector2(-2.7f, 3.55f), new Vector2(1.25f, 1.25f), PictureNames.IconCoca, Layer, 24);

@@ -9,7 +9,7 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The diamond shop: its manager and its dialog with the free item, its lock and countdown.</summary>
 internal static class DiamondSetup
 {
-    private const string Layer = "Popup";
+    private const string Layer = PopupFrame.Layer;
     private static readonly Color Navy = Color.FromHex("#22306b");
     private static readonly Color Well = Color.FromHex("#ecdfc3");
 
@@ -27,11 +27,8 @@ internal static class DiamondSetup
         var p = panel.Transform;
         var view = holder.AddComponent(new UIDiamondManager { _TransformHud = panel });
 
-        Ui.Image(world, p, "dim", Vector2.Zero, new Vector2(12.8f, 25.6f), null, Layer, 20, Color.Black.WithAlpha(0.6f)).BlocksTouches = true;
-        Ui.Image(world, p, "back", new Vector2(0f, 0.3f), new Vector2(10.4f, 10.8f), PictureNames.UiPanel, Layer, 21, sliced: true).BlocksTouches = true;
-        Ui.Image(world, p, "title-bar", new Vector2(0f, 5.35f), new Vector2(7.4f, 1.5f), PictureNames.UiTitleBar, Layer, 23, sliced: true);
-        var title = Ui.Text(world, p, "title", new Vector2(0f, 5.45f), 0.72f, "Diamond Shop", Layer, 24, Color.White, maxWidth: 6.4f);
-        Ui.Button(world, p, "close", new Vector2(4.65f, 5.55f), new Vector2(1.3f, 1.3f), PictureNames.UiButtonClose, () => DiamondManager.Instance?.DisableHud(), Layer, 24);
+        var title = PopupFrame.Add(world, p, new Vector2(0f, 0.3f), new Vector2(10.4f, 10.8f), 5.35f, 7.4f, "Diamond Shop", 0.72f,
+            () => DiamondManager.Instance?.DisableHud());
 
         // The free item: a pile of diamonds for a sponsor break.
         var sub = Ui.Node(world, p, "items", Vector2.Zero);

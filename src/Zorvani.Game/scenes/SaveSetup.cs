@@ -11,7 +11,7 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The save dialog: backups to restore, export and import with its confirmation.</summary>
 internal static class SaveSetup
 {
-    private const string Layer = "Popup";
+    private const string Layer = PopupFrame.Layer;
     private static readonly Color Navy = Color.FromHex("#22306b");
     private static readonly Color Well = Color.FromHex("#ecdfc3");
     public const int Rows = 5;
@@ -36,11 +36,8 @@ internal static class SaveSetup
         var view = holder.AddComponent(new UISaveManager { _Panel = panel });
         var manager = () => SaveManager.Instance;
 
-        Ui.Image(world, p, "dim", Vector2.Zero, new Vector2(12.8f, 25.6f), null, Layer, 20, Color.Black.WithAlpha(0.6f)).BlocksTouches = true;
-        Ui.Image(world, p, "back", new Vector2(0f, 0.2f), new Vector2(11.6f, 13.6f), PictureNames.UiPanel, Layer, 21, sliced: true).BlocksTouches = true;
-        Ui.Image(world, p, "title-bar", new Vector2(0f, 6.65f), new Vector2(7f, 1.5f), PictureNames.UiTitleBar, Layer, 23, sliced: true);
-        view._TextTitle = Ui.Text(world, p, "title", new Vector2(0f, 6.75f), 0.72f, "Your save", Layer, 24, Color.White, maxWidth: 6f);
-        Ui.Button(world, p, "close", new Vector2(5.25f, 6.85f), new Vector2(1.3f, 1.3f), PictureNames.UiButtonClose, () => manager()?.DisableHud(), Layer, 24);
+        view._TextTitle = PopupFrame.Add(world, p, new Vector2(0f, 0.2f), new Vector2(11.6f, 13.6f), 6.65f, 7f, "Your save", 0.72f,
+            () => manager()?.DisableHud());
 
         Ui.Image(world, p, "well", new Vector2(0f, 1.3f), new Vector2(10.4f, 8.2f), null, Layer, 22, Well, corner: 0.3f);
         view._TextBackups = Ui.Text(world, p, "backups", new Vector2(-4.8f, 4.9f), 0.5f, "Backups", Layer, 24, Navy, TextAlign.Left, outline: false);

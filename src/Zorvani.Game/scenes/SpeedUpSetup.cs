@@ -10,7 +10,7 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The turbo: its manager, its dialog, and the countdown on the HUD's turbo button.</summary>
 internal static class SpeedUpSetup
 {
-    private const string Layer = "Popup";
+    private const string Layer = PopupFrame.Layer;
     private static readonly Color Navy = Color.FromHex("#22306b");
     private static readonly Color BarTrack = Color.FromHex("#1b2550");
     private static readonly Color BarFill = Color.FromHex("#ff8a1f");
@@ -30,12 +30,8 @@ internal static class SpeedUpSetup
         var p = panel.Transform;
         var view = holder.AddComponent(new UISpeedUpManager { _TransformSpeedUpHud = panel });
 
-        Ui.Image(world, p, "dim", Vector2.Zero, new Vector2(12.8f, 25.6f), null, Layer, 20, Color.Black.WithAlpha(0.6f)).BlocksTouches = true;
-        Ui.Image(world, p, "back", new Vector2(0f, 0.2f), new Vector2(11.6f, 11.4f), PictureNames.UiPanel, Layer, 21, sliced: true).BlocksTouches = true;
+        var title = PopupFrame.Add(world, p, new Vector2(0f, 0.2f), new Vector2(11.6f, 11.4f), 5.55f, 7f, "Speed Up", 0.76f, view.Close);
         Ui.Image(world, p, "well", new Vector2(0f, 1.1f), new Vector2(10.4f, 6.2f), null, Layer, 22, Well, corner: 0.3f);
-        Ui.Image(world, p, "title-bar", new Vector2(0f, 5.55f), new Vector2(7f, 1.5f), PictureNames.UiTitleBar, Layer, 23, sliced: true);
-        var title = Ui.Text(world, p, "title", new Vector2(0f, 5.65f), 0.76f, "Speed Up", Layer, 24, Color.White, maxWidth: 6f);
-        Ui.Button(world, p, "close", new Vector2(5.25f, 5.75f), new Vector2(1.3f, 1.3f), PictureNames.UiButtonClose, view.Close, Layer, 24);
 
         // The turbo itself: a big gauge, what it does, and the bar of the seconds left out of 480.
         Ui.Image(world, p, "glow", new Vector2(0f, 2.75f), new Vector2(3.3f, 3.3f), null, Layer, 23, Navy, corner: 1.65f);

@@ -50,12 +50,12 @@ public sealed class GameWindowTests : IDisposable
             }
         });
         var errors = process.StandardError.ReadToEndAsync();
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
-        Xdotool("windowmove", window, "0", "0");
+        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
+        Xdotool.Run("windowmove", window, "0", "0");
         Assert.True(boardShown.Task.Wait(TimeSpan.FromSeconds(20)), "the game scene did not open");
         // The loading screen fades out over the board and takes every touch until it is gone.
         Thread.Sleep(1500);
-        Xdotool("mousemove", "--window", window, "270", "1020");
+        Xdotool.Run("mousemove", "--window", window, "270", "1020");
         Thread.Sleep(300);
         // The box button drops a box only once its timer is down (each tap takes a share off): tap
         // until its event is written, within a limit, rather than a fixed number of times.
@@ -65,12 +65,12 @@ public sealed class GameWindowTests : IDisposable
         while (tapping.Elapsed < TimeSpan.FromSeconds(45) && !BoxTapped())
         {
             // A press and release inside one frame would be lost, as on a phone: hold it a little.
-            Xdotool("mousedown", "1");
+            Xdotool.Run("mousedown", "1");
             Thread.Sleep(150);
-            Xdotool("mouseup", "1");
+            Xdotool.Run("mouseup", "1");
             Thread.Sleep(150);
         }
-        Xdotool("windowsize", window, "1280", "1000");
+        Xdotool.Run("windowsize", window, "1280", "1000");
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not end");
         reader.Wait(TimeSpan.FromSeconds(10));
         string stdout;
@@ -94,20 +94,5 @@ public sealed class GameWindowTests : IDisposable
             PlayerData.FirstTutorial();
             PlayerData.SaveIsTutorialCompletedFlag(1);
         }
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            p.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output.Result.Trim();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Hosting;
 using Zorvani.Engine.Timing;
@@ -67,8 +66,8 @@ public sealed class TextInputWindowTests : IDisposable
             }
         });
         var errors = process.StandardError.ReadToEndAsync();
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
-        Xdotool("windowmove", window, "0", "0");
+        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
+        Xdotool.Run("windowmove", window, "0", "0");
         Assert.True(boardShown.Task.Wait(TimeSpan.FromSeconds(20)), "the game scene did not open");
         Thread.Sleep(2500);
 
@@ -79,7 +78,7 @@ public sealed class TextInputWindowTests : IDisposable
         Thread.Sleep(300);
         Key("End");
         for (int i = 0; i < 4; i++) Key("BackSpace");
-        Xdotool("type", "--delay", "80", "x5");
+        Xdotool.Run("type", "--delay", "80", "x5");
         Thread.Sleep(200);
         Key("Return");
         Thread.Sleep(400);
@@ -87,7 +86,7 @@ public sealed class TextInputWindowTests : IDisposable
         Click(window, 270, 487);
         Thread.Sleep(300);
         for (int i = 0; i < 4; i++) Key("BackSpace");
-        Xdotool("type", "--delay", "60", "3");
+        Xdotool.Run("type", "--delay", "60", "3");
         Thread.Sleep(200);
         Key("Return");
         Thread.Sleep(400);
@@ -105,34 +104,19 @@ public sealed class TextInputWindowTests : IDisposable
 
     private static void Click(string window, int x, int y)
     {
-        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        Xdotool.Run("mousemove", "--window", window, x.ToString(), y.ToString());
         Thread.Sleep(150);
-        Xdotool("mousedown", "1");
+        Xdotool.Run("mousedown", "1");
         Thread.Sleep(120);
-        Xdotool("mouseup", "1");
+        Xdotool.Run("mouseup", "1");
     }
 
     private static void Key(params string[] keys)
     {
         foreach (var k in keys)
         {
-            Xdotool("key", k);
+            Xdotool.Run("key", k);
             Thread.Sleep(80);
         }
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            p.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output.Result.Trim();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zorvani.Engine.Hosting;
 using Zorvani.Window.Tests.Support;
 
@@ -23,12 +22,12 @@ public sealed class WindowPlacementRunTests : IDisposable
         {
             var errors = process.StandardError.ReadToEndAsync();
             var output = process.StandardOutput.ReadToEndAsync();
-            var window = Xdotool("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
+            var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
             Thread.Sleep(1500);
-            var geometry = Xdotool("getwindowgeometry", window);
+            var geometry = Xdotool.Run("getwindowgeometry", window);
             Assert.Contains("600x1000", geometry);
             // Without a window manager nothing honours the size hint; the game puts the size back itself.
-            Xdotool("windowsize", window, "40", "30");
+            Xdotool.Run("windowsize", window, "40", "30");
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not end");
             Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{output.Result}\n{errors.Result}");
         }
@@ -42,20 +41,5 @@ public sealed class WindowPlacementRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("off every screen", run.Stdout);
         Assert.Equal((540, 1080), (Png.Load(second).Width, Png.Load(second).Height));
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            p.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return output.Result.Trim();
     }
 }
