@@ -41,7 +41,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         // Characters first met last frame join the atlases now, while no draw refers to the old textures.
         _fonts.LoadPending();
-        _textures.BeginFrame();
+        _textures.BeginFrame(viewport.Height);
         _uploadAhead.Step();
         RL.ClearBackground(background.ToRaylib());
         int x = (int)MathF.Round(viewport.X), y = (int)MathF.Round(viewport.Y);
@@ -74,15 +74,16 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (draw.Tint.A <= 0f || draw.Size.X <= 0 || draw.Size.Y <= 0) return;
         if (draw.Fill != FillMethod.None && draw.FillAmount <= 0f) return;
-        var texture = _textures.For(draw.Picture);
         var tint = draw.Tint.ToRaylib();
         if (draw.Fill == FillMethod.Radial360 && draw.FillAmount < 1f)
         {
-            DrawRadial(texture, draw, tint);
+            float detail = Math.Max(draw.Size.X / draw.Picture.Width, draw.Size.Y / draw.Picture.Height);
+            DrawRadial(_textures.For(draw.Picture, detail), draw, tint);
             return;
         }
         Span<QuadPiece> pieces = stackalloc QuadPiece[PictureLayout.MaxPieces];
         int n = PictureLayout.Pieces(draw, pieces);
+        var texture = _textures.For(draw.Picture, TextureDetail.Of(pieces[..n]));
         var half = draw.Size / 2f;
         foreach (var p in pieces[..n])
         {

@@ -14,11 +14,24 @@ public static class MipChain
     /// <summary>The level-0 pixels followed by every smaller level down to 1x1.</summary>
     public static byte[] Build(byte[] rgba, int width, int height, out int levels)
     {
+        var chain = Allocate(width, height, out levels);
+        rgba.AsSpan().CopyTo(chain);
+        Fill(chain, width, height, levels);
+        return chain;
+    }
+
+    /// <summary>A buffer for the whole chain; the caller puts level 0 at its start, then calls <see cref="Fill"/>.</summary>
+    public static byte[] Allocate(int width, int height, out int levels)
+    {
         levels = LevelCount(width, height);
         long total = 0;
         for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
-        var chain = new byte[total];
-        rgba.AsSpan().CopyTo(chain);
+        return new byte[total];
+    }
+
+    /// <summary>Makes every level after the first from the one before it.</summary>
+    public static void Fill(byte[] chain, int width, int height, int levels)
+    {
         int offset = 0, sw = width, sh = height;
         for (int l = 1; l < levels; l++)
         {
@@ -31,7 +44,6 @@ public static class MipChain
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
     private static void Halve(ReadOnlySpan<byte> s, int sw, Span<byte> d, int dw, int dh)
