@@ -4,7 +4,7 @@ using Zorvani.Game.UI.Language;
 namespace Zorvani.Game.UI;
 
 /// <summary>The list of keys (F1 or ?), a dialog of its own: Escape, F1 or ? close it.</summary>
-public sealed class KeysOverlay : MenuScreen<KeysOverlay>
+public sealed class KeysOverlay : PanelDialog<KeysOverlay>
 {
     public IReadOnlyList<TextRenderer> Actions { get; set; } = [];
 

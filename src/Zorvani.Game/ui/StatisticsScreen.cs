@@ -23,7 +23,7 @@ public sealed class StatsPlot
 /// The statistics screen: totals and milestones, and two plots (income per second on a scale of
 /// powers of ten, player level) over the last day, the last week or all time.
 /// </summary>
-public sealed class StatisticsScreen : MenuScreen<StatisticsScreen>
+public sealed class StatisticsScreen : PanelDialog<StatisticsScreen>
 {
     public enum Range { Day, Week, All }
 

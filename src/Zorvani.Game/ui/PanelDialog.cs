@@ -6,17 +6,18 @@ using Zorvani.Game.Foundation;
 namespace Zorvani.Game.UI;
 
 /// <summary>
-/// A screen the menu opens (statistics, keys), a dialog of its own: from the menu it takes the
-/// menu's place, over any other screen it waits. While it shows, the board takes no touches.
+/// A dialog that is one panel over the board (the menu, the statistics, the keys); while it
+/// shows, the board takes no touches.
 /// </summary>
-public abstract class MenuScreen<T> : Singleton<T>, IDialog where T : MenuScreen<T>
+public abstract class PanelDialog<T> : Singleton<T>, IDialog where T : PanelDialog<T>
 {
     public GameObject? _Panel { get; set; }
     public TextRenderer? _Title { get; set; }
 
     public bool IsOpen => _Panel is { ActiveSelf: true };
 
-    public bool TryOpen()
+    /// <summary>Opens it, in the menu's place when the menu is open; over any other dialog it waits. True when it opened.</summary>
+    public virtual bool TryOpen()
     {
         var app = ApplicationManager.Instance;
         if (IsOpen || app == null) return false;
