@@ -55,7 +55,7 @@ internal static class Generator
     {
         var (income, incomeUnit) = Economy.Amount(Economy.Income(n));
         var (price, priceUnit) = Economy.Amount(Economy.Price(n));
-        return Row(
+        return TightRow(
             ("Level", Number(n)), ("Name", Text(CarNames.ByLevel[n - 1])), ("CurrencyId", Text("Cash")),
             ("PerCircleTime", Number(Economy.LapTime(n))),
             ("ProfitPerSec", Number(income)), ("ProfitPerSecUnit", Number(incomeUnit)),
