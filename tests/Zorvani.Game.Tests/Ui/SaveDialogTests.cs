@@ -107,6 +107,65 @@ public sealed class SaveDialogTests
         }
     }
 
+    /// <summary>
+    /// Stands for any part of the old scene that keeps its own copy of a value and saves it as it
+    /// goes or as it closes (a screen closing, a lap paid in the same frame): none of it may land
+    /// on the restored save.
+    /// </summary>
+    private sealed class OldSceneWriter : Zorvani.Engine.Core.Component
+    {
+        protected override void LateUpdate() => Write();
+        protected override void OnDestroy() => Write();
+
+        private static void Write()
+        {
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 6);
+            MyPlayerPrefs.SetInt(K.PlayerLevelUnlocked, 9);
+        }
+    }
+
+    [Theory]
+    [InlineData("restore")]
+    [InlineData("import")]
+    public void No_write_of_the_old_scene_lands_on_a_restored_or_imported_save(string way)
+    {
+        using var dir = new TempDirectory();
+        var store = SqlitePreferenceStore.Open(dir.Path);
+        try
+        {
+            SaveStore.Use(store, TestSave.Passphrase);
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 3);
+            MyPlayerPrefs.SetInt(K.PlayerLevelUnlocked, 4);
+            SaveBackups.Take(store, new DateTime(2026, 12, 20, 10, 0, 0, DateTimeKind.Utc));
+            Directory.CreateDirectory(Path.Combine(dir.Path, SaveManager.ImportsFolder));
+            SaveTransfer.Export(store, Path.Combine(dir.Path, SaveManager.ImportsFolder, "moved" + SaveManager.Extension),
+                new DateTime(2026, 12, 20, 10, 0, 0, DateTimeKind.Utc));
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 6);
+            MyPlayerPrefs.SetInt(K.PlayerLevelUnlocked, 9);
+            using var game = new GameFixture(dataDirectory: dir.Path, store: store);
+            game.World.CreateObject("old-writer").AddComponent(new OldSceneWriter());
+            SaveManager.Instance!.EnableHud();
+            game.Run(0.2);
+
+            if (way == "restore") Click(game, "row-0/restore");
+            else
+            {
+                Click(game, "panel/import");
+                Click(game, "confirm/replace");
+            }
+            game.Run(1.5);
+
+            Assert.Equal((3, 4), (MyPlayerPrefs.GetInt(K.PlayerLevel, 0), MyPlayerPrefs.GetInt(K.PlayerLevelUnlocked, 0)));
+            Assert.Equal(3, PlayerData.Level);
+            Assert.Equal("Scene-Dev", game.World.Scenes.ActiveScene?.Name);
+            Assert.Empty(game.World.FindObjectsOfType<OldSceneWriter>(includeInactive: true));
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+
     [Fact]
     public void The_menu_opens_the_save_dialog_in_its_place()
     {

@@ -127,7 +127,6 @@ public static class SaveTransfer
     public static void Apply(SqlitePreferenceStore store, ImportPreview preview, DateTime utc)
     {
         SaveBackups.Take(store, utc);
-        store.RestoreFrom(preview.StorePath);
-        PlayerData.Load();
+        SaveBackups.PutInPlace(store, preview.StorePath);
     }
 }
