@@ -166,6 +166,57 @@ public sealed class SaveDialogTests
         }
     }
 
+    [Theory]
+    [InlineData("not a save", "Import abgelehnt: kein Zorvani-Spielstand-Export")]
+    [InlineData("null", "Import abgelehnt: die Datei ist leer")]
+    [InlineData("version", "Import abgelehnt: Dateiversion 2, das Spiel liest 1")]
+    [InlineData("checksum", "Import abgelehnt: die Prüfsumme stimmt nicht")]
+    [InlineData("level 999", "Import abgelehnt: ein gespeicherter Wert ist ungültig")]
+    public void A_refused_import_says_why_in_the_players_language(string file, string shown)
+    {
+        using var from = new TempDirectory();
+        using var dir = new TempDirectory();
+        var imports = Path.Combine(dir.Path, SaveManager.ImportsFolder);
+        Directory.CreateDirectory(imports);
+        var path = Path.Combine(imports, "moved" + SaveManager.Extension);
+        using (var other = SqlitePreferenceStore.Open(from.Path))
+        {
+            SaveStore.Use(other, TestSave.Passphrase);
+            MyPlayerPrefs.SetInt(K.PlayerLevel, file == "level 999" ? 999 : 5);
+            SaveTransfer.Export(other, path, new DateTime(2026, 12, 1, 18, 30, 0, DateTimeKind.Utc));
+        }
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        if (file == "version") json["version"] = 2;
+        if (file == "checksum") json["sha256"] = new string('0', 64);
+        File.WriteAllText(path, file is "not a save" or "null" ? file : json.ToJsonString());
+
+        var store = SqlitePreferenceStore.Open(dir.Path);
+        try
+        {
+            using var game = new GameFixture(dataDirectory: dir.Path, store: store);
+            var language = Zorvani.Game.UI.Language.ApplicationLanguage.Instance!;
+            try
+            {
+                language.ChangeLanguage("de");
+                SaveManager.Instance!.EnableHud();
+                game.Run(0.2);
+                Click(game, "panel/import");
+
+                Assert.Equal(shown, Zorvani.Game.UI.MessageManager.Instance!._UiMessageManager!._MessageText!.Text);
+                Assert.False(SaveManager.Instance!._UiSaveManager!.IsConfirmShown);
+                Assert.Equal(1, PlayerData.Level);
+            }
+            finally
+            {
+                language.ChangeLanguage("en");
+            }
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+
     [Fact]
     public void The_menu_opens_the_save_dialog_in_its_place()
     {

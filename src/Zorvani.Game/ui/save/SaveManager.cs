@@ -78,7 +78,9 @@ public sealed class SaveManager : Singleton<SaveManager>, IDialog
         catch (Exception e) when (e is PreferenceStoreException or IOException or Microsoft.Data.Sqlite.SqliteException)
         {
             Log.Error($"[Save] The backup was not restored: {e.Message}");
-            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, e.Message));
+            // A backup that fails the check is a damaged file to the player; a disk that fails keeps its own words.
+            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused,
+                e is PreferenceStoreException ? ImportRefusalText.Of(ImportRefusal.Damaged, fallback: e.Message) : e.Message));
             return;
         }
         Restart(() => SaveBackups.PutInPlace(store, backup), onEnd: null);
@@ -126,7 +128,8 @@ public sealed class SaveManager : Singleton<SaveManager>, IDialog
         }
         catch (SaveImportException e)
         {
-            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, e.Message));
+            Log.Info($"[Save] The import of '{file.FullName}' was refused: {e.Message}");
+            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, ImportRefusalText.Of(e)));
             return;
         }
         var s = _pending.Summary;
