@@ -39,7 +39,9 @@ public static partial class MarkedRun
     /// Runs the program until it ends, <paramref name="stopWhen"/> says so (it is then asked to
     /// stop as Ctrl+C would) or <paramref name="timeout"/> passes (it is killed).
     /// </summary>
-    public static List<Mark> Run(string program, IEnumerable<string> args, Func<Mark, bool>? stopWhen = null, TimeSpan? timeout = null)
+    /// <param name="started">Told the process as soon as it runs, for watching it from outside.</param>
+    public static List<Mark> Run(string program, IEnumerable<string> args, Func<Mark, bool>? stopWhen = null, TimeSpan? timeout = null,
+        Action<Process>? started = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -65,6 +67,7 @@ public static partial class MarkedRun
         process.ErrorDataReceived += (_, _) => { };
         watch.Start();
         process.Start();
+        started?.Invoke(process);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var limit = timeout ?? TimeSpan.FromSeconds(60);

@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.InteropServices;
 using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Raylib.Audio;
 using Zorvani.Engine.Raylib.Hosting;
@@ -6,9 +7,10 @@ using Zorvani.Engine.Raylib.Hosting;
 namespace Zorvani;
 
 /// <summary>
-/// The game's periodic memory clean-up in the window: garbage collected and compacted (the
-/// pictures' pixel arrays live on the large-object heap), and the textures and sounds that
-/// nothing has drawn or played since the last clean-up unloaded; they load again when needed.
+/// The game's periodic memory clean-up in the window: the textures and sounds that nothing has
+/// drawn or played since the last clean-up unloaded (they load again when needed), garbage
+/// collected and compacted, and the C heap's free pages given back to the system: the GL
+/// driver keeps textures there, and without a trim the pages of unloaded ones stay counted.
 /// </summary>
 internal static class MemoryCleanUp
 {
@@ -21,6 +23,28 @@ internal static class MemoryCleanUp
         int sounds = audio?.ReleaseUnused(Unused) ?? 0;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        Log.Debug($"memory clean-up: {textures} textures and {sounds} sounds unloaded, {GC.GetTotalMemory(false) / (1 << 20)} MiB in use");
+        bool trimmed = TrimNativeHeap();
+        Log.Debug($"memory clean-up: {textures} textures and {sounds} sounds unloaded, {GC.GetTotalMemory(false) / (1 << 20)} MiB in use" +
+                  (trimmed ? ", C heap trimmed" : ""));
     };
+
+    private static bool _noTrim;
+
+    /// <summary>glibc's malloc_trim; other C libraries (musl) have none, and then there is nothing to do.</summary>
+    internal static bool TrimNativeHeap()
+    {
+        if (_noTrim || !OperatingSystem.IsLinux()) return false;
+        try
+        {
+            return MallocTrim(0) != 0;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _noTrim = true;
+            return false;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 }

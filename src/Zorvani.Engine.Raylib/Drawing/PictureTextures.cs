@@ -67,6 +67,8 @@ internal sealed class PictureTextures : IDisposable
     {
         if (picture.RendererHandle is Handle h && h.Owner == this) return h.Texture;
         var texture = Create(picture, prepared);
+        // The GPU holds them now; a picture that can read its pixels again does so if this texture goes.
+        picture.LetGoOfPixels();
         var handle = new Handle(this, texture) { LastUse = _now };
         _uploaded[picture] = handle;
         picture.RendererHandle = handle;

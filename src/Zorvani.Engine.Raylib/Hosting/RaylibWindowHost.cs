@@ -36,6 +36,7 @@ public sealed class RaylibWindowHost
 
     private readonly World _world;
     private readonly WindowHostOptions _options;
+    private QuickClicks? _quickClicks;
 
     public RaylibWindowHost(World world, WindowHostOptions? options = null)
     {
@@ -56,6 +57,7 @@ public sealed class RaylibWindowHost
             return 1;
         }
         RunMarks.Write("window-opened", 0);
+        _quickClicks = QuickClicks.Open();
         var keeper = new WindowKeeper(_options.PlacementDirectory);
         keeper.Restore();
         int cap = FrameCap.Resolve(_options.MaxFramesPerSecond, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
@@ -164,7 +166,8 @@ public sealed class RaylibWindowHost
     private void ReadInput()
     {
         var input = _world.Input;
-        input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(RL.GetMousePosition(), _quickClicks?.Held(down) ?? down);
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);
         foreach (var (raylibKey, key) in Keys)

@@ -67,7 +67,11 @@ public sealed class ArtCache
         try
         {
             if (!File.Exists(path)) return null;
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            // The pictures read their pixels from the file when they are uploaded (and again when
+            // a texture is made anew), so only the pictures on their way to the GPU hold them.
+            using var pixels = new CachedPixels(path);
+            var file = pixels.Stream();
+            byte[] buffer = [];
             var checksum = new XxHash3();
             var reader = new BinaryReader(new HashingStream(file, checksum));
             if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) return Miss(path, "not a picture cache");
@@ -82,14 +86,15 @@ public sealed class ArtCache
                 float ppu = reader.ReadSingle();
                 var borders = new Borders(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
                 if (w <= 0 || h <= 0 || (long)w * h > 64L << 20) return Miss(path, "damaged");
-                var rgba = new byte[w * h * 4];
-                if (reader.Read(rgba) != rgba.Length) return Miss(path, "cut short");
-                pictures.Add(new EnginePicture(name, w, h, rgba, ppu, borders));
+                long at = file.Position;
+                if (!Skim(reader, w * h * 4, ref buffer)) return Miss(path, "cut short");
+                pictures.Add(new EnginePicture(name, w, h, pixels.Reader(at, w * h * 4), ppu, borders));
             }
             ulong expected = checksum.GetCurrentHashAsUInt64();
             Span<byte> stored = stackalloc byte[8];
             if (file.Read(stored) != 8 || BitConverter.ToUInt64(stored) != expected || file.Position != file.Length)
                 return Miss(path, "damaged");
+            pixels.Keep();
             return pictures;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
@@ -139,6 +144,19 @@ public sealed class ArtCache
             Log.Warning($"picture cache: cannot write {path}: {e.Message}");
             try { File.Delete(temporary); } catch (Exception) { }
         }
+    }
+
+    /// <summary>Reads <paramref name="length"/> bytes through the checksum without keeping them.</summary>
+    private static bool Skim(BinaryReader reader, int length, ref byte[] buffer)
+    {
+        if (buffer.Length < Math.Min(length, 1 << 20)) buffer = new byte[Math.Min(length, 1 << 20)];
+        for (int left = length; left > 0;)
+        {
+            int n = reader.Read(buffer, 0, Math.Min(left, buffer.Length));
+            if (n == 0) return false;
+            left -= n;
+        }
+        return true;
     }
 
     private static List<EnginePicture>? Miss(string path, string why)

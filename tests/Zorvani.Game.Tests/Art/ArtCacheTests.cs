@@ -31,6 +31,25 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(Pictures().Select(Describe), loaded.Select(Describe));
     }
 
+    [Fact]
+    public void Cached_pictures_read_their_pixels_when_needed_and_again_after_letting_go_even_when_the_file_is_replaced()
+    {
+        var cache = new ArtCache(_root, Key);
+        cache.Store("art", Pictures());
+        var loaded = cache.TryLoad("art")!;
+        Assert.All(loaded, p => Assert.False(p.HoldsPixels));
+
+        var first = loaded.Select(Describe).ToList();
+        foreach (var p in loaded) p.LetGoOfPixels();
+        Assert.All(loaded, p => Assert.False(p.HoldsPixels));
+        // Another build's start takes the cache over: this build's file is replaced, then removed.
+        cache.Store("art", [new Picture("other", 1, 1, [9, 9, 9, 9])]);
+        File.Delete(cache.PathOf("art"));
+
+        Assert.Equal(Pictures().Select(Describe), first);
+        Assert.Equal(first, loaded.Select(Describe));
+    }
+
     public static TheoryData<string> Damage => new() { "flip a pixel byte", "cut the file short", "add a byte", "empty file", "another build" };
 
     [Theory]

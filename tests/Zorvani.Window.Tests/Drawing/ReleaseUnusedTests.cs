@@ -12,7 +12,7 @@ namespace Zorvani.Window.Tests.Drawing;
 public sealed class ReleaseUnusedTests
 {
     [DisplayFact]
-    public void Textures_not_drawn_for_the_idle_time_are_unloaded_and_come_back_when_drawn_again()
+    public void Textures_not_drawn_for_the_idle_time_are_unloaded_and_come_back_when_drawn_again_from_their_pixel_source()
     {
         using var window = RaylibWindow.Open(200, 200, "Zorvani release check");
         Assert.NotNull(window);
@@ -20,10 +20,14 @@ public sealed class ReleaseUnusedTests
         long now = 0;
         using var renderer = new RaylibRenderer(fonts, () => now);
         var kept = Square("kept", 255);
-        var dropped = Square("dropped", 40);
+        // Read from its source (the picture cache in the game) on upload, and let go once uploaded.
+        int reads = 0;
+        var dropped = new Picture("dropped", 16, 16, () => { reads++; return Pixels(40); }, 16f);
         var idle = TimeSpan.FromSeconds(60);
 
         Frame(renderer, kept, dropped);
+        Assert.False(dropped.HoldsPixels);
+        Assert.True(kept.HoldsPixels); // without a source its pixels are all there is
         now += 59_000;
         Frame(renderer, kept);
         Assert.Equal(0, renderer.ReleaseUnused(idle));
@@ -38,6 +42,8 @@ public sealed class ReleaseUnusedTests
         // Drawn again, it is uploaded again and shows as before.
         Frame(renderer, dropped);
         Assert.Equal(2, renderer.UploadedPictures);
+        Assert.Equal(2, reads);
+        Assert.False(dropped.HoldsPixels);
         var shot = RL.LoadImageFromScreen();
         try
         {
@@ -60,10 +66,12 @@ public sealed class ReleaseUnusedTests
         RL.EndDrawing();
     }
 
-    private static Picture Square(string name, byte green)
+    private static Picture Square(string name, byte green) => new(name, 16, 16, Pixels(green), 16f);
+
+    private static byte[] Pixels(byte green)
     {
         var rgba = new byte[16 * 16 * 4];
         for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)0, green, (byte)0, (byte)255);
-        return new Picture(name, 16, 16, rgba, 16f);
+        return rgba;
     }
 }

@@ -23,7 +23,7 @@ internal static class ShopPictures
         {
             if (library.Contains(entry.iconCurrency)) continue;
             var source = library.Find(SourceOf(entry.currencyId));
-            if (source != null) library.Add(new Picture(entry.iconCurrency, source.Width, source.Height, source.Rgba, source.PixelsPerUnit, source.Borders));
+            if (source != null) library.Add(source.Named(entry.iconCurrency));
         }
 
         foreach (var entry in data.EquipmentImages.equipment)
