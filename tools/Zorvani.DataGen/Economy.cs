@@ -38,7 +38,26 @@ internal static class Economy
         return payback;
     }
 
-    public static double Price(int level) => Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1) * Payback(level));
+    public static double Price(int level) => PriceOverrides.TryGetValue(level, out var price)
+        ? price
+        : Round3(Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1) * Payback(level)) * PriceFactor(level));
+
+    /// <summary>Prices set by hand in the shipped table, off the factors by their last digit.</summary>
+    private static readonly Dictionary<int, double> PriceOverrides = new() { [31] = 2.1e16 };
+
+    /// <summary>
+    /// What autoplay runs added over the payback curve (applied to its rounded price). From car 12 the prices double, in three
+    /// steps up to car 14, so the first hour's cars come evenly instead of in bursts; from car 27
+    /// every level doubles again, and from car 33 another ×1.5 per level, because a board full of
+    /// high cars earns far faster than the curve expects.
+    /// </summary>
+    public static double PriceFactor(int level)
+    {
+        var factor = Math.Pow(2, Math.Clamp(level - 11, 0, 3) / 3.0);
+        if (level >= 27) factor *= Math.Pow(2, level - 26);
+        if (level >= 33) factor *= Math.Pow(1.5, level - 32);
+        return factor;
+    }
 
     /// <summary>Lap seconds: bigger cars lap faster, from 12 s down to 5 s.</summary>
     public static double LapTime(int level) => Math.Round(12.0 - 0.2 * (level - 1), 1);
@@ -46,8 +65,14 @@ internal static class Economy
     /// <summary>Each purchase of a level makes its next one dearer by this factor.</summary>
     public static double PriceCoefficient(int level) => level < 20 ? 1.07 : level < 28 ? 1.1 : 1.13;
 
-    /// <summary>With car <paramref name="highest"/> reached, the shop sells up to three levels below it for coins.</summary>
-    public static int BuyFromLevel(int highest) => Math.Max(1, highest - 3);
+    /// <summary>
+    /// With car <paramref name="highest"/> reached, the shop sells up to three levels below it for
+    /// coins, but never above car 28: coins grow with every car on the track, so coin-bought cars
+    /// one merge from the top would make the last cars come within days.
+    /// </summary>
+    public static int BuyFromLevel(int highest) => Math.Clamp(highest - 3, 1, LastCoinCar);
+
+    public const int LastCoinCar = 28;
 
     /// <summary>Exp per star of a merge into the level; a merge sends min(level, 9) − 1 stars.</summary>
     public static int Exp(int level) => level <= 9 ? level : 9 + 3 * (level - 9);

@@ -7,6 +7,9 @@ namespace Zorvani.DataGen;
 /// <summary>Numbers measured on pacing runs that the next version of the files takes over.</summary>
 internal sealed record Calibration(IReadOnlyDictionary<int, int>? LevelUpExp, IReadOnlyDictionary<int, double>? IncomeAfterLevel)
 {
+    /// <summary>Slot prices as recorded; they replace the ones the measured incomes would give.</summary>
+    public IReadOnlyDictionary<int, (double Coins, int Unit)>? ClaimPrices { get; init; }
+
     public static readonly Calibration None = new(null, null);
 }
 
@@ -15,31 +18,34 @@ internal static class Generator
     public static void WriteAll(string directory, Calibration calibration)
     {
         Directory.CreateDirectory(Path.Combine(directory, "pictures"));
-        Write(directory, "cars.json", Cars());
-        Write(directory, "level-data.json", Levels(calibration.LevelUpExp));
-        Write(directory, "data-quest.json", Quests());
-        Write(directory, "claim-data.json", Claims(calibration.IncomeAfterLevel));
-        Write(directory, "random-touch-box.json", Boxes(silver: false));
-        Write(directory, "random-reward.json", Boxes(silver: true));
-        Write(directory, "game-config.json", GameConfig());
-        Write(directory, "timer-data.json", Timers());
-        Write(directory, "item-shop-detail.json", ShopDetails());
-        Write(directory, "item-diamond-prices.json", DiamondPrices());
-        Write(directory, "equipment.json", Equipment());
-        Write(directory, "equipment-multi-reward.json", MultiReward());
-        Write(directory, "board.json", Board());
-        Write(directory, "roads.json", RoadMaps());
-        Write(directory, "trail-colors.json", TrailColors());
-        Write(directory, "pictures/car-board.json", CarPictures("car/board"));
-        Write(directory, "pictures/car-track.json", CarPictures("car/track"));
-        Write(directory, "pictures/boxes.json", BoxPictures());
-        Write(directory, "pictures/currencies.json", CurrencyPictures());
-        Write(directory, "pictures/equipment.json", EquipmentPictures());
-        Write(directory, "pictures/equipment-icons.json", EquipmentIcons());
+        foreach (var (file, text) in RenderAll(calibration)) File.WriteAllText(Path.Combine(directory, file), text);
     }
 
-    private static void Write(string directory, string file, string text) =>
-        File.WriteAllText(Path.Combine(directory, file), text);
+    /// <summary>Every file the generator owns, by its path under the data directory, as it would write it.</summary>
+    public static IReadOnlyList<(string File, string Text)> RenderAll(Calibration calibration) =>
+    [
+        ("cars.json", Cars()),
+        ("level-data.json", Levels(calibration.LevelUpExp)),
+        ("data-quest.json", Quests()),
+        ("claim-data.json", calibration.ClaimPrices is { } claims ? RecordedClaims(claims) : Claims(calibration.IncomeAfterLevel)),
+        ("random-touch-box.json", Boxes(silver: false)),
+        ("random-reward.json", Boxes(silver: true)),
+        ("game-config.json", GameConfig()),
+        ("timer-data.json", Timers()),
+        ("item-shop-detail.json", ShopDetails()),
+        ("item-diamond-prices.json", DiamondPrices()),
+        ("equipment.json", Equipment()),
+        ("equipment-multi-reward.json", MultiReward()),
+        ("board.json", Board()),
+        ("roads.json", RoadMaps()),
+        ("trail-colors.json", TrailColors()),
+        ("pictures/car-board.json", CarPictures("car/board")),
+        ("pictures/car-track.json", CarPictures("car/track")),
+        ("pictures/boxes.json", BoxPictures()),
+        ("pictures/currencies.json", CurrencyPictures()),
+        ("pictures/equipment.json", EquipmentPictures()),
+        ("pictures/equipment-icons.json", EquipmentIcons()),
+    ];
 
     private static IEnumerable<int> CarLevels() => Enumerable.Range(1, Economy.CarLevels);
 
@@ -49,7 +55,7 @@ internal static class Generator
     {
         var (income, incomeUnit) = Economy.Amount(Economy.Income(n));
         var (price, priceUnit) = Economy.Amount(Economy.Price(n));
-        return Row(
+        return TightRow(
             ("Level", Number(n)), ("Name", Text(CarNames.ByLevel[n - 1])), ("CurrencyId", Text("Cash")),
             ("PerCircleTime", Number(Economy.LapTime(n))),
             ("ProfitPerSec", Number(income)), ("ProfitPerSecUnit", Number(incomeUnit)),
@@ -97,6 +103,10 @@ internal static class Generator
         return new JsonRows().Open().Table("claimDataProperty", rows).Close();
     }
 
+    private static string RecordedClaims(IReadOnlyDictionary<int, (double Coins, int Unit)> prices) =>
+        new JsonRows().Open().Table("claimDataProperty", PlayerLevels().Skip(1).Select(level =>
+            Row(("level", Number(level)), ("coins", Number(prices[level].Coins)), ("pricesUnit", Number(prices[level].Unit))))).Close();
+
     private static string Boxes(bool silver) => new JsonRows().Open().Table("_RewardProperties", PlayerLevels().Select(l =>
     {
         var details = silver ? SilverBox(l) : NormalBox(l);
@@ -114,9 +124,26 @@ internal static class Generator
 
     private static (int Level, int Weight)[] SilverBox(int level)
     {
-        var centre = Math.Min(Economy.CarLevels - 2, Economy.BoxLevel(level) + 3);
+        var centre = level < LateSilverFromLevel ? Math.Min(Economy.CarLevels - 2, Economy.BoxLevel(level) + 3) : LateSilverCentre(level);
         return [(centre, 40), (centre + 1, 45), (centre + 2, 15)];
     }
+
+    private const int LateSilverFromLevel = 16;
+
+    /// <summary>
+    /// From player level 16 the drone, the wheel and the level-ups bring cars well under the
+    /// board's best (car 20 when the best is about 32), rising slowly with the level later: in
+    /// the daily player's runs these boxes carried the best cars forward by days.
+    /// </summary>
+    private static int LateSilverCentre(int level) => level switch
+    {
+        <= 17 => 21,
+        <= 21 => 22,
+        <= 26 => 23,
+        <= 28 => 25,
+        <= 30 => 26,
+        _ => 27,
+    };
 
     private static string GameConfig()
     {
@@ -146,7 +173,10 @@ internal static class Generator
         ("earning", Number(Math.Round(0.08 + 0.92 * (n - 1) / (Economy.CarLevels - 1), 2)))))).Close();
 
     private static string DiamondPrices() => new JsonRows().Open().Table("prices",
-        Enumerable.Range(2, Economy.CarLevels - 2).Select(n => Row(("level", Number(n)), ("price", Number(3 * n - 1))))).Close();
+        Enumerable.Range(2, Economy.CarLevels - 2).Select(n => Row(("level", Number(n)), ("price", Number(DiamondPrice(n)))))).Close();
+
+    /// <summary>Three diamonds more per level, and from car 20 ×1.3 per level on top, so diamonds buy the late cars only now and then.</summary>
+    private static double DiamondPrice(int level) => Math.Round((3 * level - 1) * Math.Pow(1.3, Math.Max(0, level - 19)));
 
     private static readonly string[] Roman = ["I", "II", "III", "IV", "V", "VI"];
     private static readonly double[] UpgradeValue = [0.05, 0.10, 0.15, 0.20, 0.25, 0.30];

@@ -20,6 +20,10 @@ internal sealed class JsonRows
     public static string Row(params (string Name, string Value)[] fields) =>
         "{ " + string.Join(", ", fields.Select(f => $"\"{f.Name}\": {f.Value}")) + " }";
 
+    /// <summary>A one-line object without the inner spaces, as the car table has its rows.</summary>
+    public static string TightRow(params (string Name, string Value)[] fields) =>
+        "{" + string.Join(", ", fields.Select(f => $"\"{f.Name}\": {f.Value}")) + "}";
+
     public JsonRows Open() { _text.Append("{\n"); return this; }
 
     public JsonRows Field(string name, string value, bool last = false)

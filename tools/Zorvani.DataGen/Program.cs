@@ -1,8 +1,10 @@
 using Zorvani.DataGen;
 using Zorvani.Game.Data;
 
-// write: regenerate the data files from the curves (exp per level and slot prices calibrated on pacing runs).
-// pace:  check the data files as they are now against the pacing goals.
+// write:     write the data files from the curves and the recorded calibration (the shipped files, exactly).
+// calibrate: measure exp per level and slot prices again on pacing runs and write files from them.
+// diff:      list where the data files differ from what write would write.
+// pace:      check the data files as they are now against the pacing goals.
 const double SimHours = 22;
 var command = args.Length > 0 ? args[0] : "pace";
 var directory = args.Length > 1 ? args[1] : Path.Combine(RepositoryRoot(), "src", "Zorvani.Game", "data");
@@ -10,6 +12,10 @@ var directory = args.Length > 1 ? args[1] : Path.Combine(RepositoryRoot(), "src"
 switch (command)
 {
     case "write":
+        Generator.WriteAll(directory, ShippedCalibration.Calibration);
+        Console.WriteLine($"wrote the generated files to {directory}");
+        return 0;
+    case "calibrate":
         // The exp curve depends on the level table it calibrates, so a few rounds settle it.
         var calibration = Calibration.None;
         for (var round = 1; round <= 6; round++)
@@ -31,11 +37,28 @@ switch (command)
         var data = GameData.LoadFrom(directory);
         var nominal = Pacing.Report(Pacing.Run(data, seeds: 9, hours));
         return nominal & Pacing.ReportRobustness(data) ? 0 : 1;
+    case "diff":
+        var drift = 0;
+        foreach (var (file, text) in Generator.RenderAll(ShippedCalibration.Calibration))
+        {
+            var path = Path.Combine(directory, file);
+            var have = File.Exists(path) ? File.ReadAllLines(path) : [];
+            var want = text.Split('\n');
+            for (var i = 0; i < Math.Max(have.Length, want.Length - 1); i++)
+            {
+                var h = i < have.Length ? have[i] : "";
+                var w = i < want.Length ? want[i] : "";
+                if (h == w) continue;
+                drift++;
+                Console.WriteLine($"{file}:{i + 1}\n  shipped:   {h}\n  generated: {w}");
+            }
+        }
+        return drift == 0 ? 0 : 1;
     case "trace":
         new PacingSim(GameData.LoadFrom(directory), seed: 1) { Trace = true }.Run(args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 8);
         return 0;
     default:
-        Console.Error.WriteLine("usage: Zorvani.DataGen write|pace|trace [data-directory] [hours]");
+        Console.Error.WriteLine("usage: Zorvani.DataGen write|calibrate|diff|pace|trace [data-directory] [hours]");
         return 2;
 }
 

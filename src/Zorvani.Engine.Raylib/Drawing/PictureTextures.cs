@@ -44,20 +44,20 @@ internal sealed class PictureTextures : IDisposable
     /// <summary>The levels left out of a picture uploaded before it is drawn.</summary>
     public int AheadReduction(Picture picture) => TextureDetail.Reduction(_leastDetail, picture.Width, picture.Height);
 
-    /// <param name="detail">Texture pixels per window pixel the draw needs at most (see <see cref="TextureDetail"/>).</param>
-    public Texture2D For(Picture picture, float detail = float.PositiveInfinity)
+    /// <param name="detail">Texture pixels per window pixel the draw needs at most (see <see cref="TextureDetail"/>); 0: what the window's size asks for.</param>
+    public Texture2D For(Picture picture, float detail = 0f)
     {
         int reduction = TextureDetail.Reduction(Math.Max(detail, _leastDetail), picture.Width, picture.Height);
-        if (picture.RendererHandle is Handle h && h.Owner == this)
-        {
-            h.LastUse = _now;
-            if (h.Reduction <= reduction) return h.Texture;
-            // Drawn larger than it was uploaded for: made again with the levels it lacks.
-            RL.UnloadTexture(h.Texture);
-            _uploaded.Remove(picture);
-            picture.RendererHandle = null;
-        }
-        return Upload(picture, Prepare(picture), reduction);
+        if (picture.RendererHandle is not Handle h || h.Owner != this) return Upload(picture, Prepare(picture), reduction);
+        h.LastUse = _now;
+        if (h.Reduction <= reduction) return h.Texture;
+        // Drawn larger than it was uploaded for: made again with the levels it lacks. The old
+        // texture goes after the new one is made, so the two never share an id.
+        _uploaded.Remove(picture);
+        picture.RendererHandle = null;
+        var texture = Upload(picture, Prepare(picture), reduction);
+        RL.UnloadTexture(h.Texture);
+        return texture;
     }
 
     /// <summary>Unloads the textures of pictures not drawn for <paramref name="unused"/>; how many went.</summary>

@@ -10,6 +10,9 @@ public sealed partial class GameManager
 {
     private (int Column, int Row, NodeComponent Node)? _latestBox;
 
+    /// <summary>Every box that lands, with the car it holds: the autoplay counts where the cars come from.</summary>
+    public static event Action<BoxId, int>? OnBoxDropped;
+
     /// <summary>A normal box from the HUD's box button or its timer.</summary>
     public void SetRandomTouchBoxReward() => DropBox(BoxId.RandomBox, ApplicationManager.Instance?.GetRandomItemTouchBox() ?? 1);
 
@@ -38,6 +41,7 @@ public sealed partial class GameManager
         if (kind == BoxId.RandomBox) SetNodeBoxInGrid(column, row, box);
         else SetNodeInGrid(column, row, box);
         if (kind == BoxId.ShopBox) SetStateInGrid(column, row, false);
+        OnBoxDropped?.Invoke(kind, level);
     }
 
     /// <summary>Opens every box on the board; the tutorial uses it.</summary>

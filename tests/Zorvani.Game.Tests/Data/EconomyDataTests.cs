@@ -41,11 +41,13 @@ public sealed class EconomyDataTests
     }
 
     [Fact]
-    public void The_shop_sells_three_levels_under_the_best_car_for_coins_and_every_price_rises_per_purchase()
+    public void The_shop_sells_three_levels_under_the_best_car_for_coins_up_to_car_28_and_every_price_rises_per_purchase()
     {
+        // From car 32 on the coin shop stops at car 28: dearer late rows would make the last cars
+        // a matter of coins, which grow with every car on the track; the last cars come from merging.
         Assert.All(Cars, c =>
         {
-            Assert.Equal(Math.Max(1, c.Level - 3), c.BuyFromLevel);
+            Assert.Equal(Math.Clamp(c.Level - 3, 1, 28), c.BuyFromLevel);
             Assert.Equal(CurrencyId.Cash, c.CurrencyId);
             Assert.InRange(c.PricesCoefficient, 1.01f, 1.2f);
         });
@@ -55,7 +57,7 @@ public sealed class EconomyDataTests
     public void Every_level_the_shop_can_offer_for_diamonds_has_a_diamond_price()
     {
         var tier = Tables.GetDiamondTierLevels().ToList();
-        Assert.Equal(Enumerable.Range(2, 34), tier); // highest car h sells h−2 and h−1 for diamonds
+        Assert.Equal(Enumerable.Range(2, 29), tier); // highest car h sells the two cars above the coin rows for diamonds
         Assert.All(tier, level => Assert.True(Tables.ItemDiamondPrices.GetPrice(level) > 0, $"car {level} has no diamond price"));
         var prices = tier.Select(Tables.ItemDiamondPrices.GetPrice).ToList();
         Assert.Equal(prices.Order(), prices);

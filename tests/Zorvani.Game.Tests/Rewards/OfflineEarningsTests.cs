@@ -43,11 +43,11 @@ public class OfflineEarningsTests
     public static TheoryData<double, double, float> Absences => new()
     {
         // seconds away, seconds that count, share paid
-        // the shipped tiers: 0–1 h 40 %, 1–2 h 30 %, 2–4 h 12 %, 4–8 h 6 %
+        // the shipped tiers: 0–1 h 40 %, 1–2 h 30 %, 2–4 h 8 %, 4–8 h 3 %
         { 30, 30, 0.40f },
         { 2 * 3600 + 59 * 60, 2 * 3600 + 59 * 60, 0.30f }, // 2 whole hours: the tier that ends at 2
-        { 13 * 3600, 8 * 3600, 0.06f },
-        { 365 * 86400.0, 8 * 3600, 0.06f },
+        { 13 * 3600, 8 * 3600, 0.03f },
+        { 365 * 86400.0, 8 * 3600, 0.03f },
     };
 
     [Theory]

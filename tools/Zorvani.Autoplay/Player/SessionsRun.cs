@@ -29,6 +29,10 @@ public sealed record SessionRecord
     [JsonPropertyName("incomeLog10")] public double? IncomeLog10 { get; init; }
     [JsonPropertyName("wheelSpins")] public int WheelSpins { get; init; }
     [JsonPropertyName("droneClaims")] public int DroneClaims { get; init; }
+    [JsonPropertyName("diamonds")] public int Diamonds { get; init; }
+    /// <summary>Per source of cars, what it brought as a share of the best car (<see cref="CarSources"/>).</summary>
+    [JsonPropertyName("bestCarShares")] public IReadOnlyDictionary<string, double>? BestCarShares { get; init; }
+    [JsonPropertyName("topCarBySource")] public IReadOnlyDictionary<string, int>? TopCarBySource { get; init; }
 }
 
 public sealed record SessionsSummary
@@ -97,6 +101,7 @@ public sealed class SessionsRun
             BonusManager.OnClaimed += onClaim;
             PacingSummary summary;
             AutoplayRun run;
+            using var sources = new CarSources();
             try
             {
                 run = new AutoplayRun(o.Play with { Minutes = o.SessionMinutes, PlotFile = null, TableFile = null, Seed = o.Play.Seed + s - 1 }, TextWriter.Null);
@@ -127,6 +132,8 @@ public sealed class SessionsRun
                 OfflinePaidLog10 = paid > 0 ? Math.Round(Math.Log10(paid), 2) : null,
                 IncomeLog10 = last is { MeanIncomePerSec: > 0 } ? Math.Round(Math.Log10(last.MeanIncomePerSec), 2) : null,
                 WheelSpins = sessionSpins, DroneClaims = sessionClaims,
+                Diamonds = Zorvani.Game.State.PlayerData.Diamonds.EncValue,
+                BestCarShares = sources.Shares, TopCarBySource = sources.Top,
             };
             Records.Add(record);
             WriteLine(record);

@@ -19,6 +19,7 @@ public sealed class BuyInShop : IPlayerAction
     private double _lastVisit = double.NegativeInfinity;
     private bool _scrolledDown, _atBottom, _scrolledUp, _atTop;
     private string _lastRows = "";
+    private readonly HashSet<string> _seenRows = new();
     // A buy button that took the tap but gave no car (a row half under the shop's header, say) is not tapped again this visit.
     private readonly HashSet<(int, int)> _refused = new();
     private (int X, int Y)? _lastBuy;
@@ -46,6 +47,7 @@ public sealed class BuyInShop : IPlayerAction
         _lastVisit = view.Time;
         _scrolledDown = _atBottom = _scrolledUp = _atTop = false;
         _lastRows = "";
+        _seenRows.Clear();
         _refused.Clear();
         _lastBuy = null;
         return new PlayerMove(Name, MoveKind.Screen, new TapGesture(button.Position));
@@ -65,13 +67,17 @@ public sealed class BuyInShop : IPlayerAction
         rows = rows.Where(r => !_refused.Contains(Key(r.Button))).ToList();
         if (rows.Count == 0) return null;
 
-        // A scroll that changed nothing met the end of the list.
+        // A scroll that changed nothing met the end of the list; one that brought back rows already
+        // seen this visit goes round in a circle (a row whose button takes taps but sells nothing
+        // can pull the finger down, the locked rows under it push it back up), so both ends count as met.
         string shown = string.Join(",", rows.Select(r => r.Level?.ToString(CultureInfo.InvariantCulture) ?? "?"));
         if (shown == _lastRows)
         {
             if (_scrolledDown) _atBottom = true;
             if (_scrolledUp) _atTop = true;
         }
+        else if ((_scrolledDown || _scrolledUp) && !_seenRows.Add(shown)) _atBottom = _atTop = true;
+        _seenRows.Add(shown);
         _lastRows = shown;
         _scrolledDown = _scrolledUp = false;
 

@@ -57,6 +57,28 @@ public class ShopPurchaseTests
         Assert.Equal(6, Assert.Single(ShopBoxes(game)).GetLevel());
     }
 
+    // Cars and upgrades pay through one purse rule: the price leaves its own purse and no other, and a purse too small gives nothing.
+    [Theory]
+    [InlineData(CurrencyEnums.CurrencyId.Cash, 400.0, true, 600.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Coca, 120.0, true, 1000.0, 40, 180.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Diamonds, 15.0, true, 1000.0, 25, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Ads, 999.0, true, 1000.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Cash, 1000.5, false, 1000.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Coca, 300.5, false, 1000.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Diamonds, 41.0, false, 1000.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Lock, 1.0, false, 1000.0, 40, 300.0)]
+    public void A_price_leaves_its_own_purse_or_nothing_leaves(CurrencyEnums.CurrencyId currency, double price, bool paid, double coins, int diamonds, double coca)
+    {
+        using var game = new GameFixture();
+        ShopKit.SetWallet(1000, diamonds: 40, coca: 300);
+
+        Assert.Equal(paid, ShopPayment.TryPay(currency, price, 0));
+
+        Assert.Equal(coins, PlayerData.Coins.EncValue, 6);
+        Assert.Equal(diamonds, PlayerData.Diamonds.EncValue);
+        Assert.Equal(coca, PlayerData.Coca.EncValue, 6);
+    }
+
     [Fact]
     public void With_the_board_full_the_no_more_park_message_shows_and_nothing_is_charged()
     {
@@ -74,6 +96,32 @@ public class ShopPurchaseTests
         Assert.Empty(ShopBoxes(game));
         Assert.Equal(0, PlayerData.GetNumberBuyItemProfitCoefficient(1));
         Assert.Equal("200", bought.PriceText);
+    }
+
+    /// <summary>
+    /// Prices written with a binary tail (a hand edit that left 43.599999999999994 for 43.6): the
+    /// row shows the round price and a wallet holding exactly that buys the car, down to nothing left.
+    /// </summary>
+    [Theory]
+    [InlineData(43.599999999999994, 1, 43.6)]
+    [InlineData(199.99999999999994, 0, 200.0)]
+    [InlineData(581999.9999999999, 1, 582000.0)]
+    public void A_price_with_a_long_decimal_tail_shows_round_and_sells_for_the_round_amount(double price, int unit, double round)
+    {
+        using var game = new GameFixture();
+        ShopKit.SetWallet(round, coinUnit: unit);
+        ShopKit.Open(game);
+        var row = ShopKit.Row(1);
+        game.Run(0.1);
+        row.SetPrices(price, unit, 1.07f, 0f).SetCurrency(CurrencyEnums.CurrencyId.Cash).UpdateUI(true, true);
+        Assert.Equal(ApplicationManager.Instance!.AppendFromUnit(round, unit), row.PriceText);
+        Assert.True(row.IsBuyButtonLive);
+
+        game.Host.TapWorld(row.BuyButtonPosition);
+        game.Run(0.2);
+
+        Assert.Single(ShopBoxes(game));
+        Assert.InRange(PlayerData.Coins.EncValue, 0, 1e-6);
     }
 
     [Fact]
