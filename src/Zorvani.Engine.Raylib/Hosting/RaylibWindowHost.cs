@@ -80,7 +80,6 @@ public sealed class RaylibWindowHost
         bool worldReady = _settingUp == null;
         try
         {
-            _quickClicks = QuickClicks.Open();
             var keeper = new WindowKeeper(_options.PlacementDirectory);
             keeper.Restore();
             int refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
@@ -92,6 +91,8 @@ public sealed class RaylibWindowHost
                 _world = _settingUp.GetAwaiter().GetResult();
                 worldReady = true;
             }
+            // Input is read from the world's first frame on; the start screen takes none.
+            _quickClicks = QuickClicks.Open();
             int cap = FrameCap.Resolve(_options.MaxFramesPerSecond ?? _options.MaxFramesPerSecondSetting?.Invoke(), refresh);
             RL.SetTargetFPS(Math.Max(cap, 0));
             Log.Debug(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
