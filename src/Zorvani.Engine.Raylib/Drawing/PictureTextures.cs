@@ -79,12 +79,12 @@ internal sealed class PictureTextures : IDisposable
     public static Prepared Prepare(Picture picture)
     {
         // Most pictures are drawn smaller than they were made; mipmaps keep them smooth there.
-        // The chain's first level is the picture bled in place: one buffer, not three.
+        // The bled pixels go straight into the chain's first level: one copy, not two. A picture
+        // that can read its pixels again needs them no longer.
         var chain = MipChain.Allocate(picture.Width, picture.Height, out int levels);
-        picture.Rgba.AsSpan().CopyTo(chain);
+        AlphaBleed.Apply(picture.Rgba, chain, picture.Width, picture.Height);
         picture.LetGoOfPixels();
-        AlphaBleed.ApplyInPlace(chain.AsSpan(0, picture.Width * picture.Height * 4), picture.Width, picture.Height);
-        MipChain.Fill(chain, picture.Width, picture.Height, levels);
+        MipChain.FillLevels(chain, picture.Width, picture.Height, levels);
         return new Prepared(chain, levels);
     }
 
