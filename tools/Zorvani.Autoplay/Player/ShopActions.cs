@@ -19,12 +19,16 @@ public sealed class BuyInShop : IPlayerAction
     private double _lastVisit = double.NegativeInfinity;
     private bool _scrolledDown, _atBottom, _scrolledUp, _atTop;
     private string _lastRows = "";
+    private int _scrolls;
     // A buy button that took the tap but gave no car (a row half under the shop's header, say) is not tapped again this visit.
     private readonly HashSet<(int, int)> _refused = new();
     private (int X, int Y)? _lastBuy;
     private int _emptyAtLastBuy;
 
     public double VisitEverySeconds { get; init; } = 30;
+
+    /// <summary>The whole car list is 36 rows; a visit never needs more scrolls than a trip down and back.</summary>
+    public int MaxScrollsPerVisit { get; init; } = 80;
 
     public string Name => "shop";
 
@@ -46,6 +50,7 @@ public sealed class BuyInShop : IPlayerAction
         _lastVisit = view.Time;
         _scrolledDown = _atBottom = _scrolledUp = _atTop = false;
         _lastRows = "";
+        _scrolls = 0;
         _refused.Clear();
         _lastBuy = null;
         return new PlayerMove(Name, MoveKind.Screen, new TapGesture(button.Position));
@@ -74,17 +79,22 @@ public sealed class BuyInShop : IPlayerAction
         }
         _lastRows = shown;
         _scrolledDown = _scrolledUp = false;
+        // A list whose rows keep changing under the scroll (seen on a busy machine: the rows went
+        // on changing for hours of play) would hold the player in the shop for good.
+        if (_scrolls >= MaxScrollsPerVisit) _atBottom = _atTop = true;
 
         float step = rows.Count > 1 ? MathF.Abs(rows[0].Button.Y - rows[1].Button.Y) : 4f;
         var bottom = rows[^1];
         if (bottom.Live && bottom.Level != null && !_atBottom)
         {
             _scrolledDown = true;
+            _scrolls++;
             return Scroll(rows, step);
         }
         if (!rows.Any(r => r.Live) && !_atTop)
         {
             _scrolledUp = true;
+            _scrolls++;
             return Scroll(rows, -step);
         }
         var best = rows.Where(r => r.Live && r.Level != null).MaxBy(r => r.Level);
