@@ -5,6 +5,9 @@ using Zorvani.Engine.Imaging;
 
 namespace Zorvani.Autoplay.Plot;
 
+/// <summary>Where the player stood at a point of the curve (hours of play, or days).</summary>
+public readonly record struct CurvePoint(double At, int Level, int HighestCar);
+
 /// <summary>A sessions run as a picture: player level and best car after each session, against days (or hours of play for one long session).</summary>
 public static class SessionsPlot
 {
@@ -15,14 +18,15 @@ public static class SessionsPlot
     private static readonly Color32 LevelColour = Color32.FromHex("#3a6ea5");
     private static readonly Color32 CarColour = Color32.FromHex("#e07a1f");
 
-    public static void Write(string path, IReadOnlyList<SessionRecord> sessions, SessionsSummary summary)
+    public static void Write(string path, IReadOnlyList<SessionRecord> sessions, SessionsSummary summary, IReadOnlyList<CurvePoint>? minutes = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
-        PngWriter.Save(Draw(sessions, summary).ToImage(), path);
+        PngWriter.Save(Draw(sessions, summary, minutes).ToImage(), path);
     }
 
-    public static Canvas Draw(IReadOnlyList<SessionRecord> sessions, SessionsSummary summary)
+    /// <summary>By days, a point per session; by hours of play (a few long sessions), a point per minute, since a single session would be a single point.</summary>
+    public static Canvas Draw(IReadOnlyList<SessionRecord> sessions, SessionsSummary summary, IReadOnlyList<CurvePoint>? minutes = null)
     {
         var c = new Canvas(W, H);
         c.Clear(Color32.FromHex("#fbfbfd"));
@@ -47,8 +51,11 @@ public static class SessionsPlot
             Text(c, l.ToString(CultureInfo.InvariantCulture), Left - 12, Y(l) - 7, 2, Ink, alignRight: true);
         }
         c.Stroke(Shape.Rect(Left, Top, plotW, plotH), 1.5f, Ink);
-        Line(c, sessions.Select(s => new Vector2(X(XValue(s)), Y(s.HighestCar))), CarColour);
-        Line(c, sessions.Select(s => new Vector2(X(XValue(s)), Y(s.Level))), LevelColour);
+        var points = !byDay && minutes is { Count: > 0 }
+            ? minutes
+            : sessions.Select(s => new CurvePoint(XValue(s), s.Level, s.HighestCar)).ToList();
+        Line(c, points.Select(p => new Vector2(X(p.At), Y(p.HighestCar))), CarColour);
+        Line(c, points.Select(p => new Vector2(X(p.At), Y(p.Level))), LevelColour);
 
         Text(c, byDay ? "AUTOPLAY SESSIONS: THE DAILY PLAYER" : "AUTOPLAY: THE CONSTANT PLAYER", Left, 18, 3, Ink);
         float lx = Left;
