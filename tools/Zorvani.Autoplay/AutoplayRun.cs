@@ -125,7 +125,7 @@ public sealed class AutoplayRun
                     if (o.Trace)
                     {
                         var now = GameReadings.Take();
-                        WriteLine(new { t = Math.Round(Elapsed(), 2), move = move.Action, level = now.Level, exp = now.Exp, value = now.CarValue, track = now.CarsOnTrack });
+                        WriteLine(new { t = Math.Round(Elapsed(), 2), move = move.Action, level = now.Level, exp = now.Exp, value = now.CarValue, track = now.CarsOnTrack, best = now.HighestOnBoard, gems = Zorvani.Game.State.PlayerData.Diamonds.EncValue });
                     }
                 }
             }

@@ -1,4 +1,5 @@
 using Zorvani.Autoplay;
+using Zorvani.Autoplay.Player;
 using Zorvani.Engine.Storage;
 
 namespace Zorvani.Game.Tests.Autoplay;
@@ -23,5 +24,44 @@ public class ShopPlayTests
         {
             Directory.Delete(dir, true);
         }
+    }
+}
+
+/// <summary>The shop player on scripted screens: it reads the rows a scroll brings and stops scrolling when they repeat.</summary>
+public class ShopScrollTests
+{
+    private static readonly System.Numerics.Vector3 ShopButton = new(0, 20, 0);
+
+    private static BoardView View(double time, bool shopOpen, params (int? Level, bool Live, float Y)[] rows)
+    {
+        var buttons = new List<ScreenButton>();
+        if (shopOpen) buttons.Add(new(BuyInShop.OpenMarker, new(0, 10, 0), "Popup"));
+        else buttons.Add(new(BuyInShop.ShopButton, ShopButton, "Hud"));
+        foreach (var (level, live, y) in rows)
+        {
+            string label = level is { } l ? $"Level :{l}" : "????";
+            buttons.Add(new(BuyInShop.BuyButton, new(4, y, 0), "Popup", live) { ReadTexts = () => new[] { label } });
+        }
+        var cells = new[] { new CellView(0, 0, CellKind.Empty, -1, default) };
+        return new BoardView(cells) { Settled = !shopOpen, Time = time, _buttons = new(() => buttons) };
+    }
+
+    [Fact]
+    public void Rows_that_come_back_after_a_scroll_down_and_up_end_the_scrolling_and_the_best_payable_car_is_bought()
+    {
+        var shop = new BuyInShop();
+        Assert.Equal(MoveKind.Screen, shop.Propose(View(0, false))!.Kind);
+
+        // A live row far down pulls the finger down; the rows under it are all locked, which pushes it back up.
+        var withLiveBottom = new (int?, bool, float)[] { (15, true, 2.4f), (16, false, -2.4f), (18, true, -12f) };
+        var allLocked = new (int?, bool, float)[] { (16, false, 2.4f), (17, false, -2.4f), (null, false, -12f) };
+        var moves = new List<PlayerMove>();
+        for (int i = 0; i < 6; i++)
+            moves.Add(shop.Propose(View(1 + i, true, i % 2 == 0 ? withLiveBottom : allLocked))!);
+
+        int firstBuy = moves.FindIndex(m => m.Kind == MoveKind.ShopBuy);
+        Assert.InRange(firstBuy, 0, 3);
+        Assert.All(moves.Take(firstBuy), m => Assert.IsType<DragGesture>(m.Gesture));
+        Assert.Equal(-12f, ((TapGesture)moves[firstBuy].Gesture).At.Y);
     }
 }

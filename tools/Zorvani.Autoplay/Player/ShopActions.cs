@@ -19,16 +19,13 @@ public sealed class BuyInShop : IPlayerAction
     private double _lastVisit = double.NegativeInfinity;
     private bool _scrolledDown, _atBottom, _scrolledUp, _atTop;
     private string _lastRows = "";
-    private int _scrolls;
+    private readonly HashSet<string> _seenRows = new();
     // A buy button that took the tap but gave no car (a row half under the shop's header, say) is not tapped again this visit.
     private readonly HashSet<(int, int)> _refused = new();
     private (int X, int Y)? _lastBuy;
     private int _emptyAtLastBuy;
 
     public double VisitEverySeconds { get; init; } = 30;
-
-    /// <summary>The whole car list is 36 rows; a visit never needs more scrolls than a trip down and back.</summary>
-    public int MaxScrollsPerVisit { get; init; } = 80;
 
     public string Name => "shop";
 
@@ -50,7 +47,7 @@ public sealed class BuyInShop : IPlayerAction
         _lastVisit = view.Time;
         _scrolledDown = _atBottom = _scrolledUp = _atTop = false;
         _lastRows = "";
-        _scrolls = 0;
+        _seenRows.Clear();
         _refused.Clear();
         _lastBuy = null;
         return new PlayerMove(Name, MoveKind.Screen, new TapGesture(button.Position));
@@ -70,31 +67,30 @@ public sealed class BuyInShop : IPlayerAction
         rows = rows.Where(r => !_refused.Contains(Key(r.Button))).ToList();
         if (rows.Count == 0) return null;
 
-        // A scroll that changed nothing met the end of the list.
+        // A scroll that changed nothing met the end of the list; one that brought back rows already
+        // seen this visit goes round in a circle (a row whose button takes taps but sells nothing
+        // can pull the finger down, the locked rows under it push it back up), so both ends count as met.
         string shown = string.Join(",", rows.Select(r => r.Level?.ToString(CultureInfo.InvariantCulture) ?? "?"));
         if (shown == _lastRows)
         {
             if (_scrolledDown) _atBottom = true;
             if (_scrolledUp) _atTop = true;
         }
+        else if ((_scrolledDown || _scrolledUp) && !_seenRows.Add(shown)) _atBottom = _atTop = true;
+        _seenRows.Add(shown);
         _lastRows = shown;
         _scrolledDown = _scrolledUp = false;
-        // A list whose rows keep changing under the scroll (seen on a busy machine: the rows went
-        // on changing for hours of play) would hold the player in the shop for good.
-        if (_scrolls >= MaxScrollsPerVisit) _atBottom = _atTop = true;
 
         float step = rows.Count > 1 ? MathF.Abs(rows[0].Button.Y - rows[1].Button.Y) : 4f;
         var bottom = rows[^1];
         if (bottom.Live && bottom.Level != null && !_atBottom)
         {
             _scrolledDown = true;
-            _scrolls++;
             return Scroll(rows, step);
         }
         if (!rows.Any(r => r.Live) && !_atTop)
         {
             _scrolledUp = true;
-            _scrolls++;
             return Scroll(rows, -step);
         }
         var best = rows.Where(r => r.Live && r.Level != null).MaxBy(r => r.Level);
