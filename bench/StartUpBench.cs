@@ -11,6 +11,9 @@ public sealed class StartUpBench : IBenchmark
     /// <summary>The loading screen's fade-in (about 0.2 s) and its hold of 1 s from the start of the load.</summary>
     private const double LoadingHoldMs = 1200;
 
+    /// <summary>The hold alone: from the loading screen fully shown (the load's start) to the game scene.</summary>
+    private const double HoldMs = 1000;
+
     public string Name => "startup";
 
     public void Run(BenchReport report)
@@ -60,6 +63,7 @@ public sealed class StartUpBench : IBenchmark
                 var first = runs.Select(r => Wall(r, "first-frame")).ToList();
                 var scene = runs.Select(r => Wall(r, "game-scene")).ToList();
                 var gone = runs.Select(r => Wall(r, "loading-gone")).ToList();
+                var shown = runs.Select(r => Wall(r, "loading-shown")).ToList();
                 var cpu = runs.Select(r => Cpu(r, "game-scene")).ToList();
                 var peak = runs.Select(r => Peak(r, "game-scene")).ToList();
                 report.Note($"{label}: first frame {Stats.Spread(first, "0")} ms, " +
@@ -67,7 +71,9 @@ public sealed class StartUpBench : IBenchmark
                 report.Figure($"{label}: first frame / reference", Stats.Median(first.Zip(refFirst, (g, f) => g / f)), "x");
                 report.Figure($"{label}: game scene shown", Stats.Median(scene), "ms");
                 report.Figure($"{label}: game scene / reference first frame", Stats.Median(scene.Zip(refFirst, (g, f) => g / f)), "x");
-                report.Figure($"{label}: game scene past the loading hold", Stats.Median(scene.Zip(first, (s, f) => s - f - LoadingHoldMs)), "ms");
+                report.Figure($"{label}: game scene past the first frame + fade-in + hold", Stats.Median(scene.Zip(first, (s, f) => s - f - LoadingHoldMs)), "ms");
+                report.Figure($"{label}: loading screen shown (its load begins)", Stats.Median(shown), "ms");
+                report.Figure($"{label}: game scene past the loading hold (from the load's start)", Stats.Median(scene.Zip(shown, (s, l) => s - l - HoldMs)), "ms");
                 report.Figure($"{label}: loading screen gone", Stats.Median(gone), "ms");
                 report.Note($"{label}: CPU to the game scene {Stats.Spread(cpu, "0")} ms");
                 report.Figure($"{label}: CPU to the game scene / reference run", Stats.Median(cpu.Zip(refCpu, (g, f) => g / f)), "x");

@@ -26,6 +26,25 @@ public sealed partial class RaylibRenderer
     {
         if (string.IsNullOrEmpty(draw.Text) || draw.PixelHeight <= 0 || draw.Color.A <= 0) return;
         LoadGlyphsOf(draw.Text);
+        if (!_retained)
+        {
+            PaintText(draw);
+            return;
+        }
+        var lines = draw.Text.Split('\n');
+        float widest = 0f;
+        foreach (var line in lines) widest = Math.Max(widest, LineWidth(line, draw.PixelHeight));
+        float height = draw.PixelHeight;
+        if (draw.MaxWidth > 0 && widest > draw.MaxWidth)
+        {
+            height *= draw.MaxWidth / widest;
+            widest = draw.MaxWidth;
+        }
+        Record(DrawCommand.For(draw), DrawBounds.Text(draw, widest, height, lines.Length));
+    }
+
+    private void PaintText(in TextDraw draw)
+    {
         var lines = draw.Text.Split('\n');
         float height = draw.PixelHeight;
         if (draw.MaxWidth > 0)
@@ -81,7 +100,7 @@ public sealed partial class RaylibRenderer
     {
         if (!_fonts.AskMissing(text)) return;
         Rlgl.DrawRenderBatchActive();
-        _fonts.LoadPending();
+        if (_fonts.LoadPending()) _texturesChanged = true;
     }
 
     private float LineWidth(string line, float height)

@@ -40,31 +40,55 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Color background, RectF viewport, Color viewportColor)
     {
         // Characters first met last frame join the atlases now, while no draw refers to the old textures.
-        _fonts.LoadPending();
+        if (_fonts.LoadPending()) _texturesChanged = true;
         _textures.BeginFrame();
         _uploadAhead.Step();
+        if (BeginRetained(background, viewport, viewportColor)) return;
+        PaintBase(background, viewport, viewportColor);
+        _clipping = ClipTo(viewport);
+    }
+
+    /// <summary>The band colour over the window and the viewport's colour inside it.</summary>
+    private static void PaintBase(Color background, RectF viewport, Color viewportColor)
+    {
         RL.ClearBackground(background.ToRaylib());
+        var v = ViewportPixels(viewport);
+        if (!v.IsEmpty && viewportColor != background) RL.DrawRectangle(v.X, v.Y, v.Width, v.Height, viewportColor.ToRaylib());
+    }
+
+    private static PixelRect ViewportPixels(RectF viewport)
+    {
         int x = (int)MathF.Round(viewport.X), y = (int)MathF.Round(viewport.Y);
-        int w = (int)MathF.Round(viewport.Right) - x, h = (int)MathF.Round(viewport.Bottom) - y;
-        if (w <= 0 || h <= 0) return;
-        if (viewportColor != background) RL.DrawRectangle(x, y, w, h, viewportColor.ToRaylib());
-        bool whole = x <= 0 && y <= 0 && x + w >= RL.GetScreenWidth() && y + h >= RL.GetScreenHeight();
-        if (!whole)
-        {
-            RL.BeginScissorMode(x, y, w, h);
-            _clipping = true;
-        }
+        return new PixelRect(x, y, (int)MathF.Round(viewport.Right) - x, (int)MathF.Round(viewport.Bottom) - y);
+    }
+
+    /// <summary>Clips what follows to the viewport unless it is the whole window; whether a clip was set.</summary>
+    private static bool ClipTo(RectF viewport)
+    {
+        var v = ViewportPixels(viewport);
+        if (v.IsEmpty) return false;
+        bool whole = v.X <= 0 && v.Y <= 0 && v.Right >= RL.GetScreenWidth() && v.Bottom >= RL.GetScreenHeight();
+        if (whole) return false;
+        RL.BeginScissorMode(v.X, v.Y, v.Width, v.Height);
+        return true;
     }
 
     public void EndFrame()
     {
-        if (_clipping) RL.EndScissorMode();
+        if (_retained) EndRetained();
+        else if (_clipping) RL.EndScissorMode();
         _clipping = false;
     }
 
     public void FillRect(RectF rect, Color color, float cornerRadius = 0f)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || color.A <= 0) return;
+        if (_retained) Record(DrawCommand.ForRect(rect, color, cornerRadius), DrawBounds.Rect(rect));
+        else PaintRect(rect, color, cornerRadius);
+    }
+
+    private void PaintRect(RectF rect, Color color, float cornerRadius)
+    {
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         if (cornerRadius <= 0f) RL.DrawRectangleRec(r, color.ToRaylib());
         else _rounded.Fill(r, cornerRadius, color.ToRaylib());
@@ -74,7 +98,15 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (draw.Tint.A <= 0f || draw.Size.X <= 0 || draw.Size.Y <= 0) return;
         if (draw.Fill != FillMethod.None && draw.FillAmount <= 0f) return;
+        // Looked up while recording too: the upload happens now, and a picture that stays on
+        // screen without being drawn again still counts as used.
         var texture = _textures.For(draw.Picture);
+        if (_retained) Record(DrawCommand.For(draw, texture.Id), DrawBounds.Picture(draw));
+        else PaintPicture(draw, texture);
+    }
+
+    private void PaintPicture(in PictureDraw draw, Texture2D texture)
+    {
         var tint = draw.Tint.ToRaylib();
         if (draw.Fill == FillMethod.Radial360 && draw.FillAmount < 1f)
         {
@@ -143,6 +175,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        DisposeRetained();
         _rounded.Dispose();
         _textures.Dispose();
     }

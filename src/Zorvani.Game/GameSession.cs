@@ -74,6 +74,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Sets the game up on a world and opens its first scene.</summary>
     public static GameSession Start(World world, GameOptions options)
     {
+        // The designer data is read beside the settings and the save, which do not need it.
+        var data = Task.Run(GameData.LoadDefault);
         StoreFiles.CreatePrivateDirectory(options.DataDirectory);
         GameSettings.Current = GameSettings.Load(options.DataDirectory);
         IDisposable? owned = null;
@@ -90,7 +92,7 @@ public sealed class GameSession : IDisposable
         try
         {
             session.Backend = Online.GameBackend.Open(options.DataDirectory, options.BackendAddress ?? GameSettings.Current.Backend);
-            session.Prepare();
+            session.Prepare(data.GetAwaiter().GetResult());
             world.Scenes.Boot(options.FirstScene);
             return session;
         }
@@ -101,12 +103,12 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private void Prepare()
+    private void Prepare(GameData data)
     {
         World.SortingLayers.Define(SortingLayerOrder);
         PlayerData.DeviceLanguage = LanguageEnums.GetLanguageDevice;
         SoundManager.VibrateDevice = () => CameraShake.Shake(World);
-        GameAssets.Use(GameData.LoadDefault(), new PictureLibrary());
+        GameAssets.Use(data, new PictureLibrary());
         if (Options.BuildArt)
         {
             var cache = Options.PictureCacheDirectory is { } dir

@@ -158,12 +158,16 @@ public static class CommandLine
         {
             // A player's save is private: a new data directory is made for its user alone.
             StoreFiles.CreatePrivateDirectory(full);
-            File.WriteAllBytes(probe, []);
+            // One byte, not an empty file: an empty file still fits on a full disk.
+            File.WriteAllBytes(probe, [0]);
             File.Delete(probe);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            // A full disk makes the file and then refuses its byte.
+            try { File.Delete(probe); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
             return Problem(dir, Reason(e, probe));
         }
     }
@@ -177,11 +181,13 @@ public static class CommandLine
         UnauthorizedAccessException => "the game may not write there (permission denied)",
         IOException io when io.HResult == ReadOnlyFileSystem || io.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)
             => "it is on a read-only file system",
+        IOException io when io.HResult == NoSpace || io.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase) => "the disk is full",
         _ => OneLine(e.Message.Replace(probe, "a file there", StringComparison.Ordinal)),
     };
 
     // EROFS, as .NET reports it on Linux.
     private const int ReadOnlyFileSystem = 30;
+    private const int NoSpace = 28;
 
     /// <summary>The path itself or the nearest of its parents when that is a plain file.</summary>
     private static string? FileInTheWay(string full)

@@ -17,10 +17,10 @@ internal static class MemoryCleanUp
     /// <summary>As long as the game's own clean-up period: what went unused for a whole period goes.</summary>
     public static readonly TimeSpan Unused = TimeSpan.FromSeconds(60);
 
-    public static Action For(RaylibWindowHost? host, RaylibAudioBackend? audio) => () =>
+    public static Action For(RaylibWindowHost? host, Func<RaylibAudioBackend?>? audio) => () =>
     {
         int textures = host?.Renderer?.ReleaseUnused(Unused) ?? 0;
-        int sounds = audio?.ReleaseUnused(Unused) ?? 0;
+        int sounds = audio?.Invoke()?.ReleaseUnused(Unused) ?? 0;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         bool trimmed = TrimNativeHeap();

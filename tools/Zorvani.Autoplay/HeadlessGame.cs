@@ -35,10 +35,16 @@ public sealed class HeadlessGame : IDisposable
         // Without a store of its own the session opens prefs.db in the data directory, as the desktop game does.
         Session = GameSession.Start(World, new GameOptions(dataDirectory) { BuildArt = false, BuildSounds = false, Store = store });
         if (!tutorial) Zorvani.Game.State.PlayerData.FirstTutorial();
-        if (!Host.RunUntil(() => GameManager.Instance is { _IsReady: true } && World.Scenes.ActiveScene?.Name == "Scene-Dev", 30))
+        // The boot is stepped like any other frame: the calendar moves with it, or every stamp the
+        // game writes later (statistics, rewards) would lag its game time by the loading screen.
+        while (!(GameManager.Instance is { _IsReady: true } && World.Scenes.ActiveScene?.Name == "Scene-Dev"))
         {
-            Dispose();
-            throw new InvalidOperationException("the game scene did not open within 30 s of game time");
+            if (Now >= 30 || World.HasQuit)
+            {
+                Dispose();
+                throw new InvalidOperationException("the game scene did not open within 30 s of game time");
+            }
+            Step();
         }
         Step();
     }

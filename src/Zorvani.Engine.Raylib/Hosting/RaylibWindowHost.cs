@@ -34,13 +34,28 @@ public sealed class RaylibWindowHost
         (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
 
-    private readonly World _world;
+    private World _world;
+    private readonly Task<World>? _settingUp;
     private readonly WindowHostOptions _options;
     private QuickClicks? _quickClicks;
+    private long _frames;
 
     public RaylibWindowHost(World world, WindowHostOptions? options = null)
     {
         _world = world;
+        _options = options ?? new WindowHostOptions();
+    }
+
+    /// <summary>
+    /// A host whose world is still being set up elsewhere (another thread) while the window
+    /// opens: the window shows <see cref="WindowHostOptions.StartScreen"/> until the world is
+    /// ready, so the player sees the game's window at once. When the set-up fails, the window
+    /// closes and <see cref="Run"/> throws the set-up's exception.
+    /// </summary>
+    public RaylibWindowHost(Task<World> settingUp, WindowHostOptions? options = null)
+    {
+        _world = null!;
+        _settingUp = settingUp;
         _options = options ?? new WindowHostOptions();
     }
 
@@ -50,26 +65,38 @@ public sealed class RaylibWindowHost
     /// <summary>Opens the window and runs until the run ends; 0 when all went well, 1 when the window or the asked-for screenshot failed.</summary>
     public int Run()
     {
+        // The fonts are found, read and drawn while the window opens; only their textures wait for it.
+        var fontsWatch = Stopwatch.StartNew();
+        var preparedFonts = Task.Run(() => FontSet.Prepare(_options.Codepoints));
         var window = RaylibWindow.Open(_options.Width, _options.Height, _options.Title, _options.VSync, _options.Msaa);
         if (window == null)
         {
-            _world.Shutdown();
+            if (WorldOnceSetUp() is { } world) world.Shutdown();
             return 1;
         }
         RunMarks.Write("window-opened", 0);
-        _quickClicks = QuickClicks.Open();
-        var keeper = new WindowKeeper(_options.PlacementDirectory);
-        keeper.Restore();
-        int cap = FrameCap.Resolve(_options.MaxFramesPerSecond, RL.GetMonitorRefreshRate(RL.GetCurrentMonitor()));
-        if (cap > 0) RL.SetTargetFPS(cap);
-        Log.Debug(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
         FontSet? fonts = null;
         RaylibRenderer? renderer = null;
+        bool worldReady = _settingUp == null;
         try
         {
-            var watch = Stopwatch.StartNew();
-            fonts = FontSet.Load(_options.Codepoints);
-            Log.Debug($"fonts: {fonts.Description} ({watch.ElapsedMilliseconds} ms)");
+            _quickClicks = QuickClicks.Open();
+            var keeper = new WindowKeeper(_options.PlacementDirectory);
+            keeper.Restore();
+            int refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            if (_settingUp != null)
+            {
+                // Until the world is there the display's own rate paces the start screen.
+                if (FrameCap.Resolve(null, refresh) is > 0 and var startCap) RL.SetTargetFPS(startCap);
+                if (!ShowStartScreen(preparedFonts, ref fonts)) return 0;
+                _world = _settingUp.GetAwaiter().GetResult();
+                worldReady = true;
+            }
+            int cap = FrameCap.Resolve(_options.MaxFramesPerSecond ?? _options.MaxFramesPerSecondSetting?.Invoke(), refresh);
+            RL.SetTargetFPS(Math.Max(cap, 0));
+            Log.Debug(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
+            fonts ??= preparedFonts.GetAwaiter().GetResult().Load();
+            Log.Debug($"fonts: {fonts.Description} ({fontsWatch.ElapsedMilliseconds} ms)");
             RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
             Renderer = renderer;
@@ -80,7 +107,8 @@ public sealed class RaylibWindowHost
             try
             {
                 // Shut the world down while the window still exists: its last handlers may save, never draw.
-                _world.Shutdown();
+                if (worldReady) _world.Shutdown();
+                else if (WorldOnceSetUp() is { } late) late.Shutdown();
             }
             finally
             {
@@ -92,12 +120,65 @@ public sealed class RaylibWindowHost
         }
     }
 
+    /// <summary>
+    /// Draws the start screen until the world and the fonts are ready; false when the run ended
+    /// first (the window closed, a stop signal). The first of these frames is the game's first.
+    /// </summary>
+    private bool ShowStartScreen(Task<FontSet.Prepared> preparedFonts, ref FontSet? fonts)
+    {
+        while (true)
+        {
+            if (RL.WindowShouldClose() || _options.Stop.IsCancellationRequested)
+            {
+                Log.Info(RL.WindowShouldClose() ? "run ended: the window was closed" : "run ended: a stop signal");
+                return false;
+            }
+            RL.BeginDrawing();
+            DrawStartScreen();
+            RL.EndDrawing();
+            if (++_frames == 1) RunMarks.Write("first-frame", _frames);
+            // The fonts' textures are made as soon as the fonts are drawn, while the world is still on its way.
+            if (fonts == null && preparedFonts.IsCompleted) fonts = preparedFonts.GetAwaiter().GetResult().Load();
+            if (_settingUp!.IsCompleted && fonts != null) break;
+        }
+        // A set-up that failed ends here, with the window still open for nothing else.
+        if (_settingUp.IsFaulted) _settingUp.GetAwaiter().GetResult();
+        return true;
+    }
+
+    private void DrawStartScreen()
+    {
+        var look = _options.StartScreen;
+        RL.ClearBackground((look?.Band ?? Zorvani.Engine.Rendering.Color.Black).ToRaylib());
+        if (look == null) return;
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+        var vp = look.Viewport(sw, sh);
+        // The same rounding as the world's own frames, so the first of them changes nothing.
+        int x = (int)MathF.Round(vp.X * sw), y = (int)MathF.Round(vp.Y * sh);
+        int w = (int)MathF.Round((vp.X + vp.Width) * sw) - x, h = (int)MathF.Round((vp.Y + vp.Height) * sh) - y;
+        if (w > 0 && h > 0 && look.Fill != look.Band) RL.DrawRectangle(x, y, w, h, look.Fill.ToRaylib());
+    }
+
+    /// <summary>The world of a set-up that was still running, once it ends; null when it failed.</summary>
+    private World? WorldOnceSetUp()
+    {
+        if (_settingUp == null) return _world;
+        try
+        {
+            return _settingUp.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            // The caller reports the set-up's failure from the task itself.
+            return null;
+        }
+    }
+
     private int Loop(RaylibRenderer renderer, WindowKeeper keeper)
     {
         var clock = new RealClock();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
         string ended;
-        long frames = 0;
         while (true)
         {
             if (RL.WindowShouldClose()) { ended = "the window was closed"; break; }
@@ -138,7 +219,7 @@ public sealed class RaylibWindowHost
                 screenshotDue = false;
             }
             RL.EndDrawing();
-            frames++;
+            long frames = ++_frames;
             if (frames == 1) RunMarks.Write("first-frame", frames);
             _options.AfterFrame?.Invoke(frames);
             RunMarks.Tick(frames);

@@ -16,14 +16,20 @@ public static class RunMarks
 
     private static readonly Stopwatch SinceTick = Stopwatch.StartNew();
 
-    /// <summary>Writes "mark NAME cpu=MS frames=N hwm=KIB at=MS" (at: since the process started, by its own clock).</summary>
+    /// <summary>
+    /// Writes "mark NAME cpu=MS frames=N hwm=KIB at=MS jit=N jitms=MS alloc=MIB" (at: since the
+    /// process started, by its own clock; jit: methods compiled so far and the time it took;
+    /// alloc: managed bytes allocated so far).
+    /// </summary>
     public static void Write(string name, long frames)
     {
         if (!Enabled) return;
         using var self = Process.GetCurrentProcess();
         double cpu = self.TotalProcessorTime.TotalMilliseconds;
         double at = (DateTime.Now - self.StartTime).TotalMilliseconds;
-        Console.Out.WriteLine($"mark {name} cpu={cpu:0.#} frames={frames} hwm={PeakResidentKib()} at={at:0}");
+        Console.Out.WriteLine($"mark {name} cpu={cpu:0.#} frames={frames} hwm={PeakResidentKib()} at={at:0} " +
+            $"jit={System.Runtime.JitInfo.GetCompiledMethodCount()} jitms={System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} " +
+            $"alloc={GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):0.#}");
         Console.Out.Flush();
     }
 

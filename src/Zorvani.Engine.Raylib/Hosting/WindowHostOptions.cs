@@ -13,6 +13,10 @@ public sealed record WindowHostOptions
     /// null for the display's refresh rate, 0 for none.
     /// </summary>
     public int? MaxFramesPerSecond { get; init; }
+    /// <summary>Where <see cref="MaxFramesPerSecond"/> is null: the game's own setting, read once its world is ready (null: the display's rate).</summary>
+    public Func<int?>? MaxFramesPerSecondSetting { get; init; }
+    /// <summary>What the window shows while its world is still being set up; black when null.</summary>
+    public StartScreen? StartScreen { get; init; }
     /// <summary>Called after every frame is shown, with the number of frames drawn so far.</summary>
     public Action<long>? AfterFrame { get; init; }
     /// <summary>Where F12 saves screenshots; F12 only logs a line when this is not set.</summary>
@@ -28,3 +32,11 @@ public sealed record WindowHostOptions
     /// <summary>Ends the run as closing the window does (signals, a test harness).</summary>
     public CancellationToken Stop { get; init; }
 }
+
+/// <summary>
+/// The look of the frames before the world is ready: the band colour, and the fill of the
+/// viewport that <see cref="Viewport"/> places (0..1 of the window) for a window's size, as
+/// the game's first frame will show them.
+/// </summary>
+public sealed record StartScreen(Zorvani.Engine.Rendering.Color Band, Zorvani.Engine.Rendering.Color Fill, Func<int, int, Zorvani.Engine.Input.RectF> Viewport);
+

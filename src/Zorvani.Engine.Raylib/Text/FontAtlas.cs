@@ -14,13 +14,19 @@ internal static class FontAtlas
     public const int Padding = 4;
 
     /// <summary>A raylib font of <paramref name="codepoints"/> from the face's bytes; GlyphCount 0 when the face cannot be read.</summary>
-    public static unsafe Font Load(byte[] data, int baseSize, int[] codepoints)
+    public static Font Load(byte[] data, int baseSize, int[] codepoints) => Rasterize(data, baseSize, codepoints)?.Upload() ?? default;
+
+    /// <summary>
+    /// The glyphs drawn and packed into the atlas's pixels, without a texture yet; null when the
+    /// face cannot be read. Needs no window, so it may run on any thread while the window opens.
+    /// </summary>
+    public static unsafe Pixels? Rasterize(byte[] data, int baseSize, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
             glyphs = RL.LoadFontData(bytes, data.Length, baseSize, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) return default;
+        if (glyphs == null) return null;
 
         int count = codepoints.Length;
         var places = Place(glyphs, count, out int width, out int height);
@@ -44,10 +50,37 @@ internal static class FontAtlas
                 }
             recs[i] = new Rectangle(x, y, image.Width, image.Height);
         }
-        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        var texture = RL.LoadTextureFromImage(atlas);
-        RL.UnloadImage(atlas);
-        return new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return new Pixels(baseSize, count, glyphs, recs, pixels, width, height);
+    }
+
+    /// <summary>A packed atlas waiting for its texture; <see cref="Upload"/> (on the window's thread) makes the font and frees the pixels.</summary>
+    public sealed unsafe class Pixels
+    {
+        private readonly int _baseSize, _count, _width, _height;
+        private readonly GlyphInfo* _glyphs;
+        private readonly Rectangle* _recs;
+        private byte* _pixels;
+
+        internal Pixels(int baseSize, int count, GlyphInfo* glyphs, Rectangle* recs, byte* pixels, int width, int height)
+        {
+            _baseSize = baseSize;
+            _count = count;
+            _glyphs = glyphs;
+            _recs = recs;
+            _pixels = pixels;
+            _width = width;
+            _height = height;
+        }
+
+        public Font Upload()
+        {
+            if (_pixels == null) throw new InvalidOperationException("the atlas is uploaded already");
+            var atlas = new Image { Data = _pixels, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var texture = RL.LoadTextureFromImage(atlas);
+            RL.UnloadImage(atlas);
+            _pixels = null;
+            return new Font { BaseSize = _baseSize, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
+        }
     }
 
     /// <summary>Shelf packing into the smallest power-of-two square (or its half) that holds every glyph.</summary>

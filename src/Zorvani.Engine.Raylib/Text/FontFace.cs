@@ -65,15 +65,30 @@ internal sealed class FontFace : IDisposable
     public bool Covers(int codepoint) => IsBuiltIn ? _glyphs.ContainsKey(codepoint) : _codepoints.Contains(codepoint);
 
     /// <summary>Adds characters to the atlas, rebuilding it; only between frames, as the old texture is freed.</summary>
-    public unsafe bool Add(IEnumerable<int> codepoints)
+    public bool Add(IEnumerable<int> codepoints) => Commit(Rasterize(codepoints));
+
+    /// <summary>
+    /// The first part of <see cref="Add"/>: the atlas with the characters added, drawn but not
+    /// yet a texture. Any thread, as long as nothing else uses the face until <see cref="Commit"/>.
+    /// </summary>
+    public Pending Rasterize(IEnumerable<int> codepoints)
     {
-        if (IsBuiltIn) return false;
+        if (IsBuiltIn) return new Pending(false, null);
         int before = _codepoints.Count;
         _codepoints.UnionWith(codepoints);
-        if (_codepoints.Count == before && _loaded) return true;
+        if (_codepoints.Count == before && _loaded) return new Pending(true, null);
+        return new Pending(false, FontAtlas.Rasterize(_data!, BaseSize, _codepoints.Order().ToArray()));
+    }
 
-        var list = _codepoints.Order().ToArray();
-        var font = FontAtlas.Load(_data!, BaseSize, list);
+    /// <summary>The second part of <see cref="Add"/>, on the window's thread: the atlas becomes the face's texture.</summary>
+    public bool Commit(Pending pending)
+    {
+        if (pending.Atlas == null)
+        {
+            if (!pending.Unchanged && !IsBuiltIn) Log.Warning($"fonts: raylib could not load {Name}");
+            return pending.Unchanged;
+        }
+        var font = pending.Atlas.Upload();
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
             Log.Warning($"fonts: raylib could not load {Name}");
@@ -89,6 +104,9 @@ internal sealed class FontFace : IDisposable
         ReadGlyphs();
         return true;
     }
+
+    /// <summary>What <see cref="Rasterize"/> made: nothing to do (Unchanged), an atlas to upload, or neither (the face could not be read).</summary>
+    public sealed record Pending(bool Unchanged, FontAtlas.Pixels? Atlas);
 
     private unsafe void ReadGlyphs()
     {

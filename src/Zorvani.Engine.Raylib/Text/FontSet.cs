@@ -36,18 +36,57 @@ public sealed class FontSet : IDisposable
     public static FontSet Load(IEnumerable<int>? codepoints = null, int baseSize = DefaultBaseSize) =>
         Load(FontLocator.FindLatin(), FontLocator.FindCjk(), codepoints, baseSize);
 
-    public static FontSet Load(FontSource? latin, FontSource? cjk, IEnumerable<int>? codepoints = null, int baseSize = DefaultBaseSize)
+    public static FontSet Load(FontSource? latin, FontSource? cjk, IEnumerable<int>? codepoints = null, int baseSize = DefaultBaseSize) =>
+        Prepare(latin, cjk, codepoints, baseSize).Load();
+
+    /// <summary>
+    /// Everything of <see cref="Load(IEnumerable{int}?, int)"/> that needs no window: the system's
+    /// fonts found, read, and their atlases drawn. Safe on any thread, so it can run while the
+    /// window opens; <see cref="Prepared.Load"/> then makes the textures.
+    /// </summary>
+    public static Prepared Prepare(IEnumerable<int>? codepoints = null, int baseSize = DefaultBaseSize) =>
+        Prepare(FontLocator.FindLatin(), FontLocator.FindCjk(), codepoints, baseSize);
+
+    public static Prepared Prepare(FontSource? latin, FontSource? cjk, IEnumerable<int>? codepoints = null, int baseSize = DefaultBaseSize)
     {
         var latinFace = latin is { } l ? FontFace.Open(l, baseSize) : null;
         var cjkFace = cjk is { } c ? FontFace.Open(c, baseSize) : null;
-        var set = new FontSet(latinFace, cjkFace, FontFace.BuiltIn());
-        if (latinFace == null && cjkFace == null)
-            Log.Warning("fonts: no DejaVu Sans and no Chinese font found; texts use raylib's built-in font (ASCII only)");
-        else if (cjkFace == null)
-            Log.Warning("fonts: no font with Chinese characters found (fonts-wqy-microhei has one); Chinese texts will not show");
-        set.Request(codepoints ?? Codepoints.Default);
-        set.LoadPending();
-        return set;
+        var asked = new HashSet<int>();
+        var atlases = new List<(FontFace, FontFace.Pending)>();
+        foreach (var group in (codepoints ?? Codepoints.Default).Where(asked.Add).GroupBy(cp => FaceFor(latinFace, cjkFace, null, cp)).ToList())
+            if (group.Key != null) atlases.Add((group.Key, group.Key.Rasterize(group)));
+        return new Prepared(latinFace, cjkFace, asked, atlases);
+    }
+
+    /// <summary>Fonts read and drawn, waiting for the window: <see cref="Load"/> on its thread makes the set.</summary>
+    public sealed class Prepared
+    {
+        private readonly FontFace? _latin, _cjk;
+        private readonly HashSet<int> _asked;
+        private readonly List<(FontFace Face, FontFace.Pending Atlas)> _atlases;
+
+        internal Prepared(FontFace? latin, FontFace? cjk, HashSet<int> asked, List<(FontFace, FontFace.Pending)> atlases)
+        {
+            (_latin, _cjk, _asked, _atlases) = (latin, cjk, asked, atlases);
+        }
+
+        public FontSet Load()
+        {
+            var set = new FontSet(_latin, _cjk, FontFace.BuiltIn());
+            if (_latin == null && _cjk == null)
+            {
+                Log.Warning("fonts: no DejaVu Sans and no Chinese font found; texts use raylib's built-in font (ASCII only)");
+                // Only the built-in font is left: the characters are asked of it as any later text's are.
+                set.Request(_asked);
+                set.LoadPending();
+                return set;
+            }
+            if (_cjk == null)
+                Log.Warning("fonts: no font with Chinese characters found (fonts-wqy-microhei has one); Chinese texts will not show");
+            set._asked.UnionWith(_asked);
+            foreach (var (face, atlas) in _atlases) face.Commit(atlas);
+            return set;
+        }
     }
 
     /// <summary>Asks for characters; they are loaded at the next <see cref="LoadPending"/>.</summary>
@@ -98,10 +137,12 @@ public sealed class FontSet : IDisposable
     /// <summary>The face whose ascent and line height place the line; other faces align to its baseline.</summary>
     internal FontFace LineFace => _latin ?? _cjk ?? _builtIn;
 
-    private FontFace FaceFor(int codepoint)
+    private FontFace FaceFor(int codepoint) => FaceFor(_latin, _cjk, _builtIn, codepoint)!;
+
+    private static FontFace? FaceFor(FontFace? latin, FontFace? cjk, FontFace? builtIn, int codepoint)
     {
-        if (_cjk != null && (_latin == null || Codepoints.IsCjk(codepoint))) return _cjk;
-        return _latin ?? _builtIn;
+        if (cjk != null && (latin == null || Codepoints.IsCjk(codepoint))) return cjk;
+        return latin ?? builtIn;
     }
 
     public void Dispose()

@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoadOperation> _pending = new();
     private readonly List<Action> _beforeFirstLoad = new();
+    private readonly List<(string Name, Action BetweenScenes)> _swaps = new();
     private Scene? _building;
     private string? _bootScene;
     private bool _booted;
@@ -68,7 +69,21 @@ public sealed class SceneManager
     }
 
     /// <summary>Loads a scene at once, replacing the loaded ones.</summary>
-    public void LoadScene(string name)
+    public void LoadScene(string name) => LoadScene(name, betweenScenes: null);
+
+    /// <summary>
+    /// Loads a scene at the start of the next frame and runs <paramref name="betweenScenes"/> once
+    /// the loaded scenes are gone and before the new one is built. Whatever the old scene still
+    /// saves, in the rest of its last frame or as it closes, comes before it, and the new scene
+    /// sees only what it left (a save put back in place, say).
+    /// </summary>
+    public void LoadSceneAtFrameStart(string name, Action betweenScenes)
+    {
+        Find(name);
+        _swaps.Add((name, betweenScenes));
+    }
+
+    private void LoadScene(string name, Action? betweenScenes)
     {
         var registration = Find(name);
         if (!_booted)
@@ -78,6 +93,7 @@ public sealed class SceneManager
             return;
         }
         UnloadAll();
+        betweenScenes?.Invoke();
         var scene = new Scene(_world, name, _registered.IndexOf(registration));
         _loaded.Add(scene);
         ActiveScene = scene;
@@ -109,6 +125,12 @@ public sealed class SceneManager
     /// <summary>Advances background loads by one frame.</summary>
     internal void UpdatePending(double unscaledSeconds)
     {
+        if (_swaps.Count > 0)
+        {
+            var swaps = _swaps.ToArray();
+            _swaps.Clear();
+            foreach (var (name, betweenScenes) in swaps) LoadScene(name, betweenScenes);
+        }
         if (_pending.Count == 0) return;
         foreach (var op in _pending.ToArray())
         {

@@ -11,7 +11,9 @@ public sealed partial class SqlitePreferenceStore
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
     private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
 
     /// <summary>
@@ -82,8 +84,10 @@ public sealed partial class SqlitePreferenceStore
             {
                 throw new PreferenceStoreException($"The save file '{path}' is locked by another program: {ex.Message}", ex);
             }
-            catch (SqliteException ex) when (!CanWrite(path))
+            catch (SqliteException ex) when (!CanWrite(path) || IsDiskTrouble(ex))
             {
+                // A full disk or a failing write is the disk's, not the file's: setting the
+                // save aside would start the player from nothing once there is room again.
                 return OpenReadOnly(path, directoryLock, ex);
             }
             catch (SqliteException ex)
@@ -255,6 +259,8 @@ public sealed partial class SqlitePreferenceStore
             return false;
         }
     }
+
+    private static bool IsDiskTrouble(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is SqliteFull or SqliteIoError;
 
     // A foreign table shape shows as a plain SQL error on our own statements.
     private static bool IsDamage(SqliteException ex) =>

@@ -31,7 +31,20 @@ public sealed class GameBackend : IDisposable
     public string Description { get; }
 
     /// <param name="address">The server's address; null or empty for the embedded backend.</param>
+    /// <exception cref="Foundation.DataDirectoryException">the device id or the embedded backend's file cannot be written there</exception>
     public static GameBackend Open(string dataDirectory, string? address)
+    {
+        try
+        {
+            return OpenIn(dataDirectory, address);
+        }
+        catch (Exception e) when (Foundation.DataDirectoryRefusal.IsWriteFailure(e))
+        {
+            throw Foundation.DataDirectoryRefusal.For(dataDirectory, e);
+        }
+    }
+
+    private static GameBackend OpenIn(string dataDirectory, string? address)
     {
         string deviceId = Services.Analytics.DeviceId.GetOrCreate(dataDirectory);
         if (!string.IsNullOrWhiteSpace(address)

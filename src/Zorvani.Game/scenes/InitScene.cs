@@ -10,6 +10,9 @@ namespace Zorvani.Game.Scenes;
 /// <summary>Where play begins: a camera, the persistent loading screen and the start component.</summary>
 public static class InitScene
 {
+    /// <summary>What the window shows in the scene's first frame (the loading screen starts its fade-in from clear), inside the camera's viewport.</summary>
+    public static Color FirstFrameColor => SceneCamera.Background;
+
     public static void Build(Scene scene)
     {
         var world = scene.World;

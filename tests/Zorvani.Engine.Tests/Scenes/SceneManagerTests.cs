@@ -46,6 +46,41 @@ public class SceneManagerTests
         Assert.Equal("B", Assert.Single(markers).Scene);
     }
 
+    private sealed class Journal : Component
+    {
+        public List<string> Lines = null!;
+        public bool SwapInLateUpdate;
+        public Action? Swap;
+        protected internal override void LateUpdate()
+        {
+            Lines.Add("old scene's frame");
+            if (SwapInLateUpdate) { SwapInLateUpdate = false; Swap!(); }
+        }
+        protected internal override void OnDestroy() => Lines.Add("old scene closes");
+    }
+
+    [Fact]
+    public void A_swap_at_the_frame_start_runs_after_the_old_scene_has_gone_and_before_the_new_one_is_built()
+    {
+        var lines = new List<string>();
+        var world = new World(1);
+        world.Scenes.Register("A", s => s.CreateObject("a").AddComponent(new Journal { Lines = lines }));
+        world.Scenes.Register("B", s => { lines.Add("new scene built"); s.CreateObject("b"); });
+        var host = new HeadlessHost(world, new ManualClock(0.1));
+        world.Scenes.Boot("A");
+        host.Step();
+        var journal = world.FindObjectOfType<Journal>()!;
+        journal.Swap = () => world.Scenes.LoadSceneAtFrameStart("B", () => lines.Add("between"));
+        journal.SwapInLateUpdate = true;
+        lines.Clear();
+
+        host.Step();
+        Assert.Equal(["old scene's frame"], lines);
+        host.Step();
+        Assert.Equal(["old scene's frame", "old scene closes", "between", "new scene built"], lines);
+        Assert.Equal("B", world.Scenes.ActiveScene!.Name);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(0.5, 5)]

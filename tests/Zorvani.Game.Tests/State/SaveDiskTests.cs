@@ -136,6 +136,38 @@ public sealed class SaveDiskTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_sound_save_on_a_disk_that_is_full_at_start_is_read_as_it_is_and_never_set_aside()
+    {
+        using var disk = ScratchMount.TryMount(1024);
+        if (disk == null)
+        {
+            output.WriteLine("skipped: a small file system cannot be mounted here (needs root)");
+            return;
+        }
+        var dir = System.IO.Path.Combine(disk.Path, "data");
+        using (var first = SqlitePreferenceStore.Open(dir))
+        {
+            SaveStore.Use(first, TestSave.Passphrase);
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 3);
+        }
+        var filler = disk.Fill();
+
+        using var store = SqlitePreferenceStore.Open(dir);
+        Assert.False(store.Report.Repaired);
+        Assert.Null(store.Report.SetAsidePath);
+        Assert.Empty(Directory.EnumerateFiles(dir, "*.corrupt-*"));
+        SaveStore.Use(store, TestSave.Passphrase);
+        Assert.Equal(3, MyPlayerPrefs.GetInt(K.PlayerLevel, 0));
+
+        // Once there is room again, what was played lands on the same save.
+        MyPlayerPrefs.SetInt(K.PlayerLevel, 4);
+        File.Delete(filler);
+        Assert.True(store.RetryPendingWrites());
+        var onDisk = DamagedSaves.ReadRows(store.DatabasePath);
+        Assert.Equal("4", SecPlayerPrefs.SecurePlayerPrefs.Decrypt(onDisk[SecPlayerPrefs.SecurePlayerPrefs.Encrypt(K.PlayerLevel)]));
+    }
+
+    [Fact]
     public void A_save_file_that_cannot_be_written_opens_plays_and_is_written_once_it_can()
     {
         using var dir = new TempDirectory();

@@ -57,7 +57,7 @@ public partial class LanguageFileTests
             "Text_description_discount_shop", "Text_description_earning_shop",
             "Text_settings_level", "Text_garage_name", "Text_garage_speed", "Text_garage_earning",
             "Text_description_save_repaired", "Text_description_import_found", "Text_description_exported",
-            "Text_description_no_import", "Text_description_import_refused",
+            "Text_description_no_import", "Text_description_import_refused", "Text_import_refused_version", "Text_import_refused_pass_phrase",
             "Text_description_offline_away", "Text_description_offline_share", "Text_description_offline_limit", "Text_description_next_spin", "Text_description_reward_multiplier", "Text_description_reward_diamonds", "Text_description_reward_speed_up", "Text_description_reward_boxes",
         ];
 
@@ -76,6 +76,10 @@ public partial class LanguageFileTests
         ["Text_label_export_save"] = 16, ["Text_label_import_save"] = 16, ["Text_label_replace"] = 14,
         ["Text_label_cancel"] = 14, ["Text_description_no_backups"] = 40, ["Text_description_import_found"] = 100,
         ["Text_description_exported"] = 40, ["Text_description_no_import"] = 60, ["Text_description_import_refused"] = 40,
+        // A refusal's reason goes into the sentence above, which has two message lines.
+        ["Text_import_refused_empty"] = 42, ["Text_import_refused_not_export"] = 42, ["Text_import_refused_unreadable"] = 42,
+        ["Text_import_refused_version"] = 42, ["Text_import_refused_damaged"] = 42, ["Text_import_refused_checksum"] = 42,
+        ["Text_import_refused_pass_phrase"] = 42, ["Text_import_refused_value"] = 42,
         ["Text_description_restored"] = 60,
         ["Text_description_earning_shop"] = 40, ["Text_description_earning_each_sec"] = 12,
         ["Text_label_language"] = 20, ["Text_label_battery"] = 20, ["Text_label_music"] = 20,

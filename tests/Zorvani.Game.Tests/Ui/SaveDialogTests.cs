@@ -107,6 +107,116 @@ public sealed class SaveDialogTests
         }
     }
 
+    /// <summary>
+    /// Stands for any part of the old scene that keeps its own copy of a value and saves it as it
+    /// goes or as it closes (a screen closing, a lap paid in the same frame): none of it may land
+    /// on the restored save.
+    /// </summary>
+    private sealed class OldSceneWriter : Zorvani.Engine.Core.Component
+    {
+        protected override void LateUpdate() => Write();
+        protected override void OnDestroy() => Write();
+
+        private static void Write()
+        {
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 6);
+            MyPlayerPrefs.SetInt(K.PlayerLevelUnlocked, 9);
+        }
+    }
+
+    [Theory]
+    [InlineData("restore")]
+    [InlineData("import")]
+    public void No_write_of_the_old_scene_lands_on_a_restored_or_imported_save(string way)
+    {
+        using var dir = new TempDirectory();
+        var store = SqlitePreferenceStore.Open(dir.Path);
+        try
+        {
+            SaveStore.Use(store, TestSave.Passphrase);
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 3);
+            MyPlayerPrefs.SetInt(K.PlayerLevelUnlocked, 4);
+            SaveBackups.Take(store, new DateTime(2026, 12, 20, 10, 0, 0, DateTimeKind.Utc));
+            Directory.CreateDirectory(Path.Combine(dir.Path, SaveManager.ImportsFolder));
+            SaveTransfer.Export(store, Path.Combine(dir.Path, SaveManager.ImportsFolder, "moved" + SaveManager.Extension),
+                new DateTime(2026, 12, 20, 10, 0, 0, DateTimeKind.Utc));
+            MyPlayerPrefs.SetInt(K.PlayerLevel, 6);
+            MyPlayerPrefs.SetInt(K.PlayerLevelUnlocked, 9);
+            using var game = new GameFixture(dataDirectory: dir.Path, store: store);
+            game.World.CreateObject("old-writer").AddComponent(new OldSceneWriter());
+            SaveManager.Instance!.EnableHud();
+            game.Run(0.2);
+
+            if (way == "restore") Click(game, "row-0/restore");
+            else
+            {
+                Click(game, "panel/import");
+                Click(game, "confirm/replace");
+            }
+            game.Run(1.5);
+
+            Assert.Equal((3, 4), (MyPlayerPrefs.GetInt(K.PlayerLevel, 0), MyPlayerPrefs.GetInt(K.PlayerLevelUnlocked, 0)));
+            Assert.Equal(3, PlayerData.Level);
+            Assert.Equal("Scene-Dev", game.World.Scenes.ActiveScene?.Name);
+            Assert.Empty(game.World.FindObjectsOfType<OldSceneWriter>(includeInactive: true));
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData("not a save", "Import abgelehnt: kein Zorvani-Spielstand-Export")]
+    [InlineData("null", "Import abgelehnt: die Datei ist leer")]
+    [InlineData("version", "Import abgelehnt: Dateiversion 2, das Spiel liest 1")]
+    [InlineData("checksum", "Import abgelehnt: die Prüfsumme stimmt nicht")]
+    [InlineData("level 999", "Import abgelehnt: ein gespeicherter Wert ist ungültig")]
+    public void A_refused_import_says_why_in_the_players_language(string file, string shown)
+    {
+        using var from = new TempDirectory();
+        using var dir = new TempDirectory();
+        var imports = Path.Combine(dir.Path, SaveManager.ImportsFolder);
+        Directory.CreateDirectory(imports);
+        var path = Path.Combine(imports, "moved" + SaveManager.Extension);
+        using (var other = SqlitePreferenceStore.Open(from.Path))
+        {
+            SaveStore.Use(other, TestSave.Passphrase);
+            MyPlayerPrefs.SetInt(K.PlayerLevel, file == "level 999" ? 999 : 5);
+            SaveTransfer.Export(other, path, new DateTime(2026, 12, 1, 18, 30, 0, DateTimeKind.Utc));
+        }
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        if (file == "version") json["version"] = 2;
+        if (file == "checksum") json["sha256"] = new string('0', 64);
+        File.WriteAllText(path, file is "not a save" or "null" ? file : json.ToJsonString());
+
+        var store = SqlitePreferenceStore.Open(dir.Path);
+        try
+        {
+            using var game = new GameFixture(dataDirectory: dir.Path, store: store);
+            var language = Zorvani.Game.UI.Language.ApplicationLanguage.Instance!;
+            try
+            {
+                language.ChangeLanguage("de");
+                SaveManager.Instance!.EnableHud();
+                game.Run(0.2);
+                Click(game, "panel/import");
+
+                Assert.Equal(shown, Zorvani.Game.UI.MessageManager.Instance!._UiMessageManager!._MessageText!.Text);
+                Assert.False(SaveManager.Instance!._UiSaveManager!.IsConfirmShown);
+                Assert.Equal(1, PlayerData.Level);
+            }
+            finally
+            {
+                language.ChangeLanguage("en");
+            }
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+
     [Fact]
     public void The_menu_opens_the_save_dialog_in_its_place()
     {

@@ -15,7 +15,19 @@ public static class DeviceId
         }
         string id = Guid.NewGuid().ToString("N");
         Directory.CreateDirectory(dataDirectory);
-        File.WriteAllText(path, id);
+        // Written whole or not at all: a full disk must not leave an empty id behind.
+        string temp = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temp, id);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
         return id;
     }
 }

@@ -74,8 +74,21 @@ public static partial class SaveBackups
     /// <exception cref="PreferenceStoreException">the backup is not a sound save; nothing changed</exception>
     public static void Restore(SqlitePreferenceStore store, string backupPath, DateTime utc)
     {
+        Prepare(store, backupPath, utc);
+        PutInPlace(store, backupPath);
+    }
+
+    /// <summary>The first half of a restore: checks the backup and backs up the current save; the save is not changed yet.</summary>
+    /// <exception cref="PreferenceStoreException">the backup is not a sound save</exception>
+    public static void Prepare(SqlitePreferenceStore store, string backupPath, DateTime utc)
+    {
         SqlitePreferenceStore.ReadFile(backupPath);
         Take(store, utc);
+    }
+
+    /// <summary>The second half: copies the checked backup into the live store and reads the player data again.</summary>
+    public static void PutInPlace(SqlitePreferenceStore store, string backupPath)
+    {
         store.RestoreFrom(backupPath);
         PlayerData.Load();
     }

@@ -16,8 +16,18 @@ public sealed record ImportPreview(SaveSummary Summary, DateTime ExportedUtc, st
     }
 }
 
-/// <summary>An import file that fails a check; the reason is for the player, and nothing changed.</summary>
-public sealed class SaveImportException(string reason, Exception? inner = null) : Exception(reason, inner);
+/// <summary>Which check an import file failed, so the game can say it in the player's language.</summary>
+public enum ImportRefusal { Empty, NotAnExport, Unreadable, OtherVersion, Damaged, ChecksumMismatch, OtherPassPhrase, ValueOutOfRange }
+
+/// <summary>
+/// An import file that fails a check, and nothing changed. The message is the reason in English
+/// (the command line and the log); <see cref="Refusal"/> and <see cref="Values"/> are for the game's own words.
+/// </summary>
+public sealed class SaveImportException(ImportRefusal refusal, string reason, Exception? inner = null, params object[] values) : Exception(reason, inner)
+{
+    public ImportRefusal Refusal { get; } = refusal;
+    public IReadOnlyList<object> Values { get; } = values;
+}
 
 /// <summary>
 /// Moving a save between machines: one file, a versioned JSON container holding the store (an
@@ -69,20 +79,20 @@ public static class SaveTransfer
         try
         {
             container = JsonSerializer.Deserialize<Container>(File.ReadAllText(file))
-                        ?? throw new SaveImportException("the file is empty");
+                        ?? throw new SaveImportException(ImportRefusal.Empty, "the file is empty");
         }
         catch (JsonException e)
         {
-            throw new SaveImportException("the file is not a Zorvani save export (it is not readable as one)", e);
+            throw new SaveImportException(ImportRefusal.NotAnExport, "the file is not a Zorvani save export (it is not readable as one)", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveImportException($"the file cannot be read: {e.Message}", e);
+            throw new SaveImportException(ImportRefusal.Unreadable, $"the file cannot be read: {e.Message}", e);
         }
-        if (container.Format != Format) throw new SaveImportException("the file is not a Zorvani save export");
+        if (container.Format != Format) throw new SaveImportException(ImportRefusal.NotAnExport, "the file is not a Zorvani save export");
         if (container.Version != Version)
-            throw new SaveImportException(string.Create(CultureInfo.InvariantCulture,
-                $"the file is of version {container.Version}; this game reads version {Version}"));
+            throw new SaveImportException(ImportRefusal.OtherVersion, string.Create(CultureInfo.InvariantCulture,
+                $"the file is of version {container.Version}; this game reads version {Version}"), null, container.Version, Version);
 
         byte[] bytes;
         try
@@ -91,10 +101,10 @@ public static class SaveTransfer
         }
         catch (FormatException e)
         {
-            throw new SaveImportException("the file is damaged (its save is not readable)", e);
+            throw new SaveImportException(ImportRefusal.Damaged, "the file is damaged (its save is not readable)", e);
         }
         if (!string.Equals(Convert.ToHexStringLower(SHA256.HashData(bytes)), container.Sha256, StringComparison.Ordinal))
-            throw new SaveImportException("the file is damaged (its checksum does not match)");
+            throw new SaveImportException(ImportRefusal.ChecksumMismatch, "the file is damaged (its checksum does not match)");
 
         var path = Path.Combine(scratchDirectory, $".import-{Guid.NewGuid():N}.db");
         StoreFiles.CreatePrivateFile(path);
@@ -108,12 +118,12 @@ public static class SaveTransfer
             }
             catch (PreferenceStoreException e)
             {
-                throw new SaveImportException($"the file's save is damaged: {e.Message}", e);
+                throw new SaveImportException(ImportRefusal.Damaged, $"the file's save is damaged: {e.Message}", e);
             }
             var entries = SaveEntries.Decrypt(rows, out int undecodable);
             if (undecodable > 0)
-                throw new SaveImportException($"{undecodable} entries cannot be read with this game's pass phrase");
-            if (SaveDomain.FirstProblem(entries) is { } problem) throw new SaveImportException(problem);
+                throw new SaveImportException(ImportRefusal.OtherPassPhrase, $"{undecodable} entries cannot be read with this game's pass phrase", null, undecodable);
+            if (SaveDomain.FirstProblem(entries) is { } problem) throw new SaveImportException(ImportRefusal.ValueOutOfRange, problem);
             return new ImportPreview(SaveSummary.Of(rows), DateTime.SpecifyKind(container.Exported, DateTimeKind.Utc), path);
         }
         catch
@@ -127,7 +137,6 @@ public static class SaveTransfer
     public static void Apply(SqlitePreferenceStore store, ImportPreview preview, DateTime utc)
     {
         SaveBackups.Take(store, utc);
-        store.RestoreFrom(preview.StorePath);
-        PlayerData.Load();
+        SaveBackups.PutInPlace(store, preview.StorePath);
     }
 }

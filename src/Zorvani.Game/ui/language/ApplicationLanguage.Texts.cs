@@ -25,6 +25,14 @@ public partial class ApplicationLanguage
     public static string Text_description_exported = string.Empty;
     public static string Text_description_no_import = string.Empty;
     public static string Text_description_import_refused = string.Empty;
+    public static string Text_import_refused_empty = string.Empty;
+    public static string Text_import_refused_not_export = string.Empty;
+    public static string Text_import_refused_unreadable = string.Empty;
+    public static string Text_import_refused_version = string.Empty;
+    public static string Text_import_refused_damaged = string.Empty;
+    public static string Text_import_refused_checksum = string.Empty;
+    public static string Text_import_refused_pass_phrase = string.Empty;
+    public static string Text_import_refused_value = string.Empty;
     public static string Text_description_restored = string.Empty;
     public static string Text_description_discount_shop = string.Empty;
     public static string Text_description_earning_shop = string.Empty;

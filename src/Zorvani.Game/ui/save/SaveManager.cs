@@ -70,17 +70,20 @@ public sealed class SaveManager : Singleton<SaveManager>, IDialog
     public void Restore(int index)
     {
         if (Store is not { } store || index < 0 || index >= Backups.Count) return;
+        var backup = Backups[index].Path;
         try
         {
-            SaveBackups.Restore(store, Backups[index].Path, WallClock.Current.UtcNow);
+            SaveBackups.Prepare(store, backup, WallClock.Current.UtcNow);
         }
         catch (Exception e) when (e is PreferenceStoreException or IOException or Microsoft.Data.Sqlite.SqliteException)
         {
             Log.Error($"[Save] The backup was not restored: {e.Message}");
-            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, e.Message));
+            // A backup that fails the check is a damaged file to the player; a disk that fails keeps its own words.
+            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused,
+                e is PreferenceStoreException ? ImportRefusalText.Of(ImportRefusal.Damaged, fallback: e.Message) : e.Message));
             return;
         }
-        Restart();
+        Restart(() => SaveBackups.PutInPlace(store, backup), onEnd: null);
     }
 
     /// <summary>Writes the save into exports/ and says where.</summary>
@@ -125,7 +128,8 @@ public sealed class SaveManager : Singleton<SaveManager>, IDialog
         }
         catch (SaveImportException e)
         {
-            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, e.Message));
+            Log.Info($"[Save] The import of '{file.FullName}' was refused: {e.Message}");
+            this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, ImportRefusalText.Of(e)));
             return;
         }
         var s = _pending.Summary;
@@ -138,16 +142,17 @@ public sealed class SaveManager : Singleton<SaveManager>, IDialog
         if (_pending is not { } preview || Store is not { } store) return;
         try
         {
-            SaveTransfer.Apply(store, preview, WallClock.Current.UtcNow);
+            SaveBackups.Take(store, WallClock.Current.UtcNow);
         }
-        catch (Exception e) when (e is PreferenceStoreException or IOException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (e is PreferenceStoreException or IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             this.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, e.Message));
             CancelImport();
             return;
         }
-        CancelImport();
-        Restart();
+        // The checked copy now belongs to the restart, which removes it once it is in place.
+        _pending = null;
+        Restart(() => SaveBackups.PutInPlace(store, preview.StorePath), onEnd: preview.Dispose);
     }
 
     public void CancelImport()
@@ -157,12 +162,47 @@ public sealed class SaveManager : Singleton<SaveManager>, IDialog
         _UiSaveManager?.HideConfirm();
     }
 
-    // The board, the track and every screen are built from the save: the game scene starts again on the new one.
-    private void Restart()
+    /// <summary>
+    /// The board, the track and every screen are built from the save, so the game scene starts
+    /// again on the new one. The save is put in place only between the two scenes, at the start
+    /// of a frame: what the old scene still writes (in the rest of this frame, or as it closes)
+    /// lands before the swap and cannot overwrite a restored value.
+    /// </summary>
+    private void Restart(Action putInPlace, Action? onEnd)
     {
         DisableHud();
-        this.ShowMessage(ApplicationLanguage.Text_description_restored);
-        ApplicationManager.Instance?.ReloadScene();
+        var scenes = World.Scenes;
+        void Swap()
+        {
+            try
+            {
+                putInPlace();
+                scenes.SceneLoaded += ShowRestored;
+            }
+            catch (Exception e) when (e is PreferenceStoreException or IOException or Microsoft.Data.Sqlite.SqliteException)
+            {
+                // The check passed, so this is the disk failing: the game goes on with the save it had.
+                Log.Error($"[Save] The save was not put in place: {e.Message}");
+                string reason = e.Message;
+                void ShowRefused(Zorvani.Engine.Scenes.Scene _)
+                {
+                    scenes.SceneLoaded -= ShowRefused;
+                    MessageManager.InstanceAwake()?.ShowMessage(Format(ApplicationLanguage.Text_description_import_refused, reason));
+                }
+                scenes.SceneLoaded += ShowRefused;
+            }
+            finally
+            {
+                onEnd?.Invoke();
+            }
+        }
+        void ShowRestored(Zorvani.Engine.Scenes.Scene _)
+        {
+            scenes.SceneLoaded -= ShowRestored;
+            MessageManager.InstanceAwake()?.ShowMessage(ApplicationLanguage.Text_description_restored);
+        }
+        if (scenes.ActiveScene is { } scene) scenes.LoadSceneAtFrameStart(scene.Name, Swap);
+        else Swap();
     }
 
     private static string Format(string pattern, params object[] values)

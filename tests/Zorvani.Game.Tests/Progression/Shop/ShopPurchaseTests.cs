@@ -76,6 +76,32 @@ public class ShopPurchaseTests
         Assert.Equal("200", bought.PriceText);
     }
 
+    /// <summary>
+    /// Prices written with a binary tail (a hand edit that left 43.599999999999994 for 43.6): the
+    /// row shows the round price and a wallet holding exactly that buys the car, down to nothing left.
+    /// </summary>
+    [Theory]
+    [InlineData(43.599999999999994, 1, 43.6)]
+    [InlineData(199.99999999999994, 0, 200.0)]
+    [InlineData(581999.9999999999, 1, 582000.0)]
+    public void A_price_with_a_long_decimal_tail_shows_round_and_sells_for_the_round_amount(double price, int unit, double round)
+    {
+        using var game = new GameFixture();
+        ShopKit.SetWallet(round, coinUnit: unit);
+        ShopKit.Open(game);
+        var row = ShopKit.Row(1);
+        game.Run(0.1);
+        row.SetPrices(price, unit, 1.07f, 0f).SetCurrency(CurrencyEnums.CurrencyId.Cash).UpdateUI(true, true);
+        Assert.Equal(ApplicationManager.Instance!.AppendFromUnit(round, unit), row.PriceText);
+        Assert.True(row.IsBuyButtonLive);
+
+        game.Host.TapWorld(row.BuyButtonPosition);
+        game.Run(0.2);
+
+        Assert.Single(ShopBoxes(game));
+        Assert.InRange(PlayerData.Coins.EncValue, 0, 1e-6);
+    }
+
     [Fact]
     public void A_tap_on_a_row_that_is_not_for_sale_still_logs_the_coin_event_and_does_nothing_else()
     {

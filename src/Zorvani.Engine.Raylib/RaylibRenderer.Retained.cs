@@ -1,0 +1,152 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zorvani.Engine.Input;
+using Zorvani.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+using Color = Zorvani.Engine.Rendering.Color;
+
+namespace Zorvani.Engine.Raylib;
+
+/// <summary>
+/// The frame kept between frames. A software GL driver spends nearly all of a frame shading
+/// pixels, and most of the game's pixels are the same as in the frame before (the ground, the
+/// track, the board, the HUD). So the window's picture lives in a texture of its own: each
+/// frame the draws are recorded, compared with the last frame's, and only the rectangles where
+/// something changed are cleared and drawn again (every draw that touches them, in order,
+/// clipped to them), which gives the same pixels as drawing the whole frame. The texture is
+/// then copied to the window.
+/// </summary>
+public sealed partial class RaylibRenderer
+{
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
+
+    private readonly FrameDiff _diff = new();
+    private readonly DirtyRects _dirty = new();
+    private RenderTexture2D? _frame;
+    private bool _retained;
+    private bool _texturesChanged;
+    private (Color Background, RectF Viewport, Color ViewportColor) _base;
+    private bool _baseKnown;
+
+    /// <summary>
+    /// Whether frames are kept and only their changes drawn (the default). Off, every frame is
+    /// drawn whole straight into the window, as a multisampled window needs.
+    /// </summary>
+    public bool KeepsFrames { get; set; } = true;
+
+    /// <summary>How many pixels the last frame drew again; the whole window when it was drawn whole.</summary>
+    public long LastRedrawnPixels { get; private set; }
+
+    private bool BeginRetained(Color background, RectF viewport, Color viewportColor)
+    {
+        // The kept texture has no multisampling: a multisampled window draws straight into itself.
+        _retained = KeepsFrames && !RL.IsWindowState(ConfigFlags.Msaa4xHint) && EnsureFrame();
+        if (!_retained)
+        {
+            _diff.Forget();
+            _baseKnown = false;
+            return false;
+        }
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        _dirty.Reset(new PixelRect(0, 0, w, h));
+        var frameBase = (background, viewport, viewportColor);
+        if (!_baseKnown || frameBase != _base || _texturesChanged) _dirty.AddAll();
+        _base = frameBase;
+        _baseKnown = true;
+        _texturesChanged = false;
+        _diff.Begin();
+        return true;
+    }
+
+    private void Record(in DrawCommand command, RectF bounds) => _diff.Add(command, bounds);
+
+    private void EndRetained()
+    {
+        _retained = false;
+        if (_texturesChanged) _dirty.AddAll();
+        _texturesChanged = false;
+        _diff.Finish(_dirty);
+        var frame = _frame!.Value;
+        LastRedrawnPixels = 0;
+        if (!_dirty.IsEmpty)
+        {
+            RL.BeginTextureMode(frame);
+            foreach (var rect in _dirty.Rects) Redraw(rect);
+            RL.EndTextureMode();
+        }
+        CopyToWindow(frame);
+    }
+
+
+    /// <summary>Clears one rectangle of the kept frame and draws into it every draw that reaches it.</summary>
+    private void Redraw(PixelRect rect)
+    {
+        LastRedrawnPixels += rect.Area;
+        var (background, viewport, viewportColor) = _base;
+        RL.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+        PaintBase(background, viewport, viewportColor);
+        var clip = rect.Intersect(ViewportPixels(viewport));
+        if (clip.IsEmpty)
+        {
+            RL.EndScissorMode();
+            return;
+        }
+        if (clip != rect) RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+        var commands = _diff.Commands;
+        var bounds = _diff.Bounds;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            if (!clip.Intersects(bounds[i])) continue;
+            var c = commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Picture: PaintPicture(c.Picture, _textures.For(c.Picture.Picture)); break;
+                case DrawKind.Text: PaintText(c.Text); break;
+                default: PaintRect(c.Rect, c.Color, c.CornerRadius); break;
+            }
+        }
+        RL.EndScissorMode();
+    }
+
+    /// <summary>A plain copy of the kept frame into the window's back buffer: no shading, no blending.</summary>
+    private static void CopyToWindow(RenderTexture2D frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = frame.Texture.Width, h = frame.Texture.Height;
+        Rlgl.BindFramebuffer(GlReadFramebuffer, frame.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        // Both are stored bottom row first, so the copy keeps the picture upright.
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    /// <summary>The kept frame at the window's size; made again (and so drawn whole) when the window's size changes.</summary>
+    private bool EnsureFrame()
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (w <= 0 || h <= 0) return false;
+        if (_frame is { } f && f.Texture.Width == w && f.Texture.Height == h) return true;
+        DisposeRetained();
+        var made = RL.LoadRenderTexture(w, h);
+        if (made.Id == 0 || !RL.IsRenderTextureValid(made))
+        {
+            if (made.Id != 0) RL.UnloadRenderTexture(made);
+            KeepsFrames = false;
+            return false;
+        }
+        _frame = made;
+        _baseKnown = false;
+        return true;
+    }
+
+    private void DisposeRetained()
+    {
+        if (_frame is { } f) RL.UnloadRenderTexture(f);
+        _frame = null;
+        _baseKnown = false;
+    }
+
+    // Raylib-cs declares this one without its parameters; raylib's own takes the two rectangles and the buffers.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Zorvani.Engine.Input;
+using Zorvani.Engine.Raylib;
+using Zorvani.Engine.Raylib.Hosting;
+using Zorvani.Engine.Raylib.Text;
+using Zorvani.Engine.Rendering;
+using Zorvani.Window.Tests.Support;
+using RL = Raylib_cs.Raylib;
+
+namespace Zorvani.Window.Tests.Drawing;
+
+/// <summary>
+/// The window keeps its last frame and draws only where the draws changed. Whatever changes,
+/// each frame must come out pixel for pixel as when the whole frame is drawn.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class KeptFrameTests
+{
+    private const int Width = 240, Height = 320, Frames = 40;
+
+    [DisplayFact]
+    public void Frames_drawn_from_their_changes_match_frames_drawn_whole()
+    {
+        using var window = RaylibWindow.Open(Width, Height, "Zorvani kept frame check");
+        Assert.NotNull(window);
+        using var fonts = FontSet.Load();
+        var pictures = new Scene();
+        var dir = Directory.CreateTempSubdirectory("zorvani-kept-").FullName;
+        List<byte[]> Run(bool keep, out long redrawn)
+        {
+            using var renderer = new RaylibRenderer(fonts) { KeepsFrames = keep };
+            var shots = new List<byte[]>();
+            redrawn = 0;
+            for (int frame = 0; frame < Frames; frame++)
+            {
+                RL.BeginDrawing();
+                pictures.Draw(renderer, frame);
+                shots.Add(Screen(dir));
+                RL.EndDrawing();
+                if (frame > 0) redrawn += renderer.LastRedrawnPixels;
+            }
+            return shots;
+        }
+
+        var whole = Run(keep: false, out _);
+        var kept = Run(keep: true, out long redrawnPixels);
+        Directory.Delete(dir, recursive: true);
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            // The software rasteriser may round a turned picture's edge pixel one level apart when
+            // it is drawn clipped; a stale or missing part would be far more than that.
+            int differing = 0, most = 0;
+            for (int i = 0; i < whole[frame].Length; i++)
+            {
+                int d = Math.Abs(whole[frame][i] - kept[frame][i]);
+                if (d == 0) continue;
+                differing++;
+                most = Math.Max(most, d);
+            }
+            Assert.True(most <= 1 && differing <= 8, $"frame {frame}: {differing} bytes differ from the frame drawn whole, by up to {most}");
+        }
+        // And it did draw less: most of each frame stays as it was.
+        Assert.True(redrawnPixels < (Frames - 1) * (long)Width * Height / 2, $"{redrawnPixels} pixels drawn again over {Frames - 1} frames");
+    }
+
+    private static byte[] Screen(string dir)
+    {
+        var path = Path.Combine(dir, "frame.png");
+        RaylibImageIO.SaveWindowPng(path);
+        return RaylibImageIO.LoadRgba(path).Rgba;
+    }
+
+    /// <summary>
+    /// A still ground and board with things that move, turn, fade, fill, change text and come
+    /// and go, inside a viewport with bands on both sides.
+    /// </summary>
+    private sealed class Scene
+    {
+        private readonly Picture _gradient = Gradient("gradient", 64, 64);
+        private readonly Picture _car = Gradient("car", 48, 24);
+
+        public void Draw(IRenderer r, int frame)
+        {
+            var viewport = new RectF(20, 0, 200, Height);
+            r.BeginFrame(new Color(0.1f, 0.1f, 0.1f), viewport, new Color(0.2f, 0.3f, 0.5f));
+            r.DrawPicture(new PictureDraw(_gradient, new Vector2(120, 160), new Vector2(200, 320), 0f, Color.White));
+            r.FillRect(new RectF(40, 200, 160, 100), new Color(0f, 0f, 0f, 0.3f), 12f);
+            for (int i = 0; i < 6; i++)
+                r.DrawPicture(new PictureDraw(_gradient, new Vector2(60 + i % 3 * 60, 230 + i / 3 * 45), new Vector2(40, 40), 0f, Color.White));
+            // A car driving round, turned along its way, partly leaving the viewport.
+            float a = frame * 0.2f;
+            r.DrawPicture(new PictureDraw(_car, new Vector2(120 + 105 * MathF.Cos(a), 90 + 60 * MathF.Sin(a)), new Vector2(48, 24), a * 57.3f + 90f, Color.White, FlipX: frame % 2 == 0));
+            // Smoke that comes and goes.
+            for (int i = 0; i < frame % 5; i++)
+                r.DrawPicture(new PictureDraw(_gradient, new Vector2(50 + i * 30, 60), new Vector2(14 + i * 3), 0f, new Color(1, 1, 1, 0.5f)));
+            r.DrawPicture(new PictureDraw(_gradient, new Vector2(180, 40), new Vector2(50), 0f, Color.White, Fill: FillMethod.Radial360, FillAmount: frame % 10 / 10f + 0.05f));
+            r.FillRect(new RectF(30, 150, 80, 8), new Color(1f, 0.8f, 0f, frame % 7 / 7f + 0.1f));
+            r.DrawText(new TextDraw($"{frame * 137}", new Vector2(120, 20), 18f, Color.White, TextAlign.Center, Outline: Color.Black, OutlinePixels: 2f));
+            if (frame is > 10 and < 20)
+                r.FillRect(new RectF(0, 0, Width, Height), new Color(0f, 0f, 0.1f, 0.5f));
+            r.DrawText(new TextDraw("still", new Vector2(120, 300), 14f, Color.White, TextAlign.Center, frame >= 30 ? 15f : 0f));
+            r.EndFrame();
+        }
+
+        private static Picture Gradient(string name, int w, int h)
+        {
+            var rgba = new byte[w * h * 4];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = (y * w + x) * 4;
+                    rgba[i] = (byte)(x * 255 / w);
+                    rgba[i + 1] = (byte)(y * 255 / h);
+                    rgba[i + 2] = (byte)((x ^ y) * 4);
+                    rgba[i + 3] = (byte)(x == 0 || y == 0 ? 0 : 255);
+                }
+            return new Picture(name, w, h, rgba, 32f);
+        }
+    }
+}
