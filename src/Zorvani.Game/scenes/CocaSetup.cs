@@ -27,8 +27,8 @@ internal static class CocaSetup
         var p = panel.Transform;
         var view = holder.AddComponent(new UICocaManager { _TransformHud = panel });
 
-        var title = PopupFrame.Add(world, p, new Vector2(0f, 0.4f), new Vector2(11.6f, 10.6f), 5.35f, 8.4f, "Currency Exchange", 0.7f,
-            () => CocaManager.Instance?.DisableHud());
+        var title = PopupFrame.Add(world, p, PopupFrame.Small, 20, new Vector2(0f, 0.4f), new Vector2(11.6f, 10.6f), 5.35f, 8.4f, "Currency Exchange", 0.7f,
+            () => CocaManager.Instance?.DisableHud()).Title;
 
         // The rate: one coca for ten thousand coins.
         Ui.Image(world, p, "rate-coca", new Vector2(-2.7f, 3.55f), new Vector2(1.25f, 1.25f), PictureNames.IconCoca, Layer, 24);

@@ -27,8 +27,8 @@ internal static class DiamondSetup
         var p = panel.Transform;
         var view = holder.AddComponent(new UIDiamondManager { _TransformHud = panel });
 
-        var title = PopupFrame.Add(world, p, new Vector2(0f, 0.3f), new Vector2(10.4f, 10.8f), 5.35f, 7.4f, "Diamond Shop", 0.72f,
-            () => DiamondManager.Instance?.DisableHud());
+        var title = PopupFrame.Add(world, p, PopupFrame.Small, 20, new Vector2(0f, 0.3f), new Vector2(10.4f, 10.8f), 5.35f, 7.4f, "Diamond Shop", 0.72f,
+            () => DiamondManager.Instance?.DisableHud()).Title;
 
         // The free item: a pile of diamonds for a sponsor break.
         var sub = Ui.Node(world, p, "items", Vector2.Zero);

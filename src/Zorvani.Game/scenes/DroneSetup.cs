@@ -10,7 +10,7 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The bonus drone flying over the track with its parcel, and the bonus panel.</summary>
 internal static class DroneSetup
 {
-    private const string Layer = "Popup";
+    private const string Layer = PopupFrame.Layer;
     private const int Base = 50;
 
     public static void Add(World world, GameData data)
@@ -49,11 +49,7 @@ internal static class DroneSetup
         var t = screen.Transform;
         var view = holder.AddComponent(new UIBonusManager { _TransformBonusHud = screen });
 
-        var backdrop = Ui.Image(world, t, "backdrop", Vector2.Zero, new Vector2(12.8f, 25.6f), null, Layer, Base, Color.FromHex("#0b1030").WithAlpha(0.8f));
-        backdrop.BlocksTouches = true;
-        Ui.Image(world, t, "panel", new Vector2(0f, 0.4f), new Vector2(10.2f, 10.4f), PictureNames.UiPanel, Layer, Base + 1, sliced: true);
-        var ribbon = Ui.Image(world, t, "title-bar", new Vector2(0f, 5.6f), new Vector2(8.4f, 1.9f), PictureNames.UiTitleBar, Layer, Base + 4, sliced: true);
-        var title = Ui.Text(world, ribbon.Transform, "title", new Vector2(0f, 0.08f), 0.9f, "", Layer, Base + 5, maxWidth: 7.2f);
+        var title = PopupFrame.Add(world, t, PopupFrame.Reward, Base, new Vector2(0f, 0.4f), new Vector2(10.2f, 10.4f), 5.6f, 8.4f, "", 0.9f, view.OnCloseTapped).Title;
 
         var iconCentre = new Vector2(0f, 2.6f);
         Ui.Image(world, t, "rays", iconCentre, new Vector2(5.8f, 5.8f), PictureNames.FxSunshine, Layer, Base + 2, Color.White.WithAlpha(0.8f));
@@ -64,7 +60,6 @@ internal static class DroneSetup
         var button = Ui.Button(world, t, "claim", new Vector2(0f, -2.85f), new Vector2(5.4f, 1.65f), PictureNames.UiButtonPrimary, view.WatchAdsForReward, Layer, Base + 6, sliced: true);
         Ui.Image(world, button.Transform, "video", new Vector2(-1.75f, 0.08f), new Vector2(1.05f, 1.05f), PictureNames.IconVideo, Layer, Base + 7);
         var claim = Ui.Text(world, button.Transform, "label", new Vector2(0.45f, 0.1f), 0.72f, "", Layer, Base + 8, maxWidth: 3.4f);
-        Ui.Button(world, t, "close", new Vector2(4.55f, 5.95f), new Vector2(1.2f, 1.2f), PictureNames.UiButtonClose, view.OnCloseTapped, Layer, Base + 8);
 
         view._IconReward = icon;
         view.QuantityText = quantity;

@@ -11,6 +11,7 @@ using Zorvani.Game.Garage.Animation;
 using Zorvani.Game.Garage.Powerbar;
 using Zorvani.Game.Garage.UI;
 using Zorvani.Game.UI.Language;
+using Zorvani.Game.UI.Settings;
 
 namespace Zorvani.Game.Scenes;
 
@@ -129,7 +130,9 @@ internal static class GarageSetup
             CarName = name, CarSpeed = speed, CarEarning = earning, InfoBoxAnimator = infoAnim, startButton = start, Pedal = pedal,
             StartSound = startSound, _ItemNodeGroupData = data.ItemNodeGroupData,
         });
-        root.AddComponent(new GarageTexts { Title = title, StartLabel = startLabel, PedalHint = pedalHint });
+        root.AddComponent(new LabelTexts { Label = title, Text = () => ApplicationLanguage.Text_garage_title });
+        root.AddComponent(new LabelTexts { Label = startLabel, Text = () => ApplicationLanguage.Text_garage_start });
+        root.AddComponent(new LabelTexts { Label = pedalHint, Text = () => ApplicationLanguage.Text_garage_pedal });
         return root.AddComponent(new GarageMainManager { garageManager = garage });
     }
 }

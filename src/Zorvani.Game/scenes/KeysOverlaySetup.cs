@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
-using Zorvani.Game.Art;
 using Zorvani.Game.UI;
 
 namespace Zorvani.Game.Scenes;
@@ -9,7 +8,7 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The keys overlay: a panel with one line per key, the key in a dark cap on the left and what it does on the right.</summary>
 internal static class KeysOverlaySetup
 {
-    private const string Layer = "Popup";
+    private const string Layer = PopupFrame.Layer;
     private const float Line = 0.92f, Width = 10.6f;
 
     public static void Add(World world)
@@ -21,10 +20,7 @@ internal static class KeysOverlaySetup
         var p = panel.Transform;
         int n = KeyboardShortcuts.Map.Length;
         float height = n * Line + 2.8f;
-        Ui.Image(world, p, "dim", Vector2.Zero, new Vector2(14f, 25.6f), null, Layer, 20, Color.Black.WithAlpha(0.6f)).BlocksTouches = true;
-        Ui.Image(world, p, "back", Vector2.Zero, new Vector2(Width, height), PictureNames.UiPanel, Layer, 21, sliced: true).BlocksTouches = true;
-        Ui.Image(world, p, "title-bar", new Vector2(0f, height / 2f - 0.2f), new Vector2(5.6f, 1.2f), PictureNames.UiTitleBar, Layer, 22, sliced: true);
-        var title = Ui.Text(world, p, "title", new Vector2(0f, height / 2f - 0.15f), 0.62f, "Keyboard", Layer, 23, maxWidth: 5f);
+        var title = PopupFrame.Add(world, p, PopupFrame.Menu, 20, Vector2.Zero, new Vector2(Width, height), height / 2f - 0.2f, 5.6f, "Keyboard", 0.62f, null).Title;
 
         var actions = new List<TextRenderer>();
         float top = n * Line / 2f - Line / 2f - 0.45f;

@@ -10,7 +10,7 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The offline earnings panel, shown over everything when the board starts after time away.</summary>
 internal static class OfflineSetup
 {
-    public const string Layer = "Popup";
+    public const string Layer = PopupFrame.Layer;
     private const int Base = 60;
 
     public static void Add(World world, GameData data)
@@ -20,15 +20,11 @@ internal static class OfflineSetup
         var t = screen.Transform;
         var view = holder.AddComponent(new UIOfflineManager { _TransformBonusHud = screen });
 
-        var backdrop = Ui.Image(world, t, "backdrop", Vector2.Zero, new Vector2(12.8f, 25.6f), null, Layer, Base, Color.FromHex("#0b1030").WithAlpha(0.8f));
-        backdrop.BlocksTouches = true;
-        var tapOut = backdrop.GameObject.AddComponent<Button>();
+        var frame = PopupFrame.Add(world, t, PopupFrame.Reward, Base, new Vector2(0f, 0.2f), new Vector2(10.6f, 11.6f), 6.0f, 8.6f, "", 0.9f, view.OnCloseTapped);
+        // A tap anywhere, the panel too, takes the coins as they are.
+        var tapOut = frame.Dim.GameObject.AddComponent<Button>();
         tapOut.PressedScale = 1f;
         tapOut.AddListener(view.OnCloseTapped);
-
-        Ui.Image(world, t, "panel", new Vector2(0f, 0.2f), new Vector2(10.6f, 11.6f), PictureNames.UiPanel, Layer, Base + 1, sliced: true);
-        var ribbon = Ui.Image(world, t, "title-bar", new Vector2(0f, 6.0f), new Vector2(8.6f, 1.9f), PictureNames.UiTitleBar, Layer, Base + 4, sliced: true);
-        var title = Ui.Text(world, ribbon.Transform, "title", new Vector2(0f, 0.08f), 0.9f, "", Layer, Base + 5, maxWidth: 7.4f);
 
         var coinCentre = new Vector2(0f, 3.3f);
         Ui.Image(world, t, "rays", coinCentre, new Vector2(5.6f, 5.6f), PictureNames.FxSunshine, Layer, Base + 2, Color.White.WithAlpha(0.75f));
@@ -43,11 +39,9 @@ internal static class OfflineSetup
         Ui.Image(world, button.Transform, "video", new Vector2(-1.85f, 0.08f), new Vector2(1.05f, 1.05f), PictureNames.IconVideo, Layer, Base + 7);
         var claim = Ui.Text(world, button.Transform, "label", new Vector2(0.45f, 0.1f), 0.72f, "", Layer, Base + 8, maxWidth: 3.6f);
 
-        var close = Ui.Button(world, t, "close", new Vector2(4.75f, 6.35f), new Vector2(1.2f, 1.2f), PictureNames.UiButtonClose, view.OnCloseTapped, Layer, Base + 8);
         var tap = Ui.Text(world, t, "tap-to-close", new Vector2(0f, -6.8f), 0.6f, "", Layer, Base + 5, Ui.Cream);
-        _ = close;
 
-        view._TextTitle = title;
+        view._TextTitle = frame.Title;
         view._TextEarned = earned;
         view._TextRevenue = amount;
         view._TextAway = away;

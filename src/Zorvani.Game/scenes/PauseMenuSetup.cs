@@ -12,7 +12,7 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The menu Escape opens: a dimmed board, a panel with a title and one wide button per entry.</summary>
 internal static class PauseMenuSetup
 {
-    private const string Layer = "Popup";
+    private const string Layer = PopupFrame.Layer;
     private const float RowHeight = 1.15f, RowGap = 0.3f, PanelWidth = 8.4f;
 
     /// <summary>Entries other parts of the game add before the scene is built (statistics, settings).</summary>
@@ -60,12 +60,9 @@ internal static class PauseMenuSetup
 
         var panel = Ui.Node(world, root.Transform, "panel", Vector2.Zero);
         var p = panel.Transform;
-        Ui.Image(world, p, "dim", Vector2.Zero, new Vector2(14f, 25.6f), null, Layer, 20, Color.Black.WithAlpha(0.6f)).BlocksTouches = true;
         float listHeight = entries.Count * RowHeight + (entries.Count - 1) * RowGap;
         float height = listHeight + 3.2f;
-        Ui.Image(world, p, "back", Vector2.Zero, new Vector2(PanelWidth, height), PictureNames.UiPanel, Layer, 21, sliced: true).BlocksTouches = true;
-        Ui.Image(world, p, "title-bar", new Vector2(0f, height / 2f - 0.2f), new Vector2(5.2f, 1.2f), PictureNames.UiTitleBar, Layer, 22, sliced: true);
-        var title = Ui.Text(world, p, "title", new Vector2(0f, height / 2f - 0.15f), 0.62f, "Menu", Layer, 23, maxWidth: 4.6f);
+        var title = PopupFrame.Add(world, p, PopupFrame.Menu, 20, Vector2.Zero, new Vector2(PanelWidth, height), height / 2f - 0.2f, 5.2f, "Menu", 0.62f, null).Title;
 
         var rows = new List<(PauseMenu.Entry, TextRenderer)>();
         float top = listHeight / 2f - RowHeight / 2f - 0.35f;

@@ -36,8 +36,8 @@ internal static class SaveSetup
         var view = holder.AddComponent(new UISaveManager { _Panel = panel });
         var manager = () => SaveManager.Instance;
 
-        view._TextTitle = PopupFrame.Add(world, p, new Vector2(0f, 0.2f), new Vector2(11.6f, 13.6f), 6.65f, 7f, "Your save", 0.72f,
-            () => manager()?.DisableHud());
+        view._TextTitle = PopupFrame.Add(world, p, PopupFrame.Small, 20, new Vector2(0f, 0.2f), new Vector2(11.6f, 13.6f), 6.65f, 7f, "Your save", 0.72f,
+            () => manager()?.DisableHud()).Title;
 
         Ui.Image(world, p, "well", new Vector2(0f, 1.3f), new Vector2(10.4f, 8.2f), null, Layer, 22, Well, corner: 0.3f);
         view._TextBackups = Ui.Text(world, p, "backups", new Vector2(-4.8f, 4.9f), 0.5f, "Backups", Layer, 24, Navy, TextAlign.Left, outline: false);

@@ -30,7 +30,7 @@ internal static class SpeedUpSetup
         var p = panel.Transform;
         var view = holder.AddComponent(new UISpeedUpManager { _TransformSpeedUpHud = panel });
 
-        var title = PopupFrame.Add(world, p, new Vector2(0f, 0.2f), new Vector2(11.6f, 11.4f), 5.55f, 7f, "Speed Up", 0.76f, view.Close);
+        var title = PopupFrame.Add(world, p, PopupFrame.Small, 20, new Vector2(0f, 0.2f), new Vector2(11.6f, 11.4f), 5.55f, 7f, "Speed Up", 0.76f, view.Close).Title;
         Ui.Image(world, p, "well", new Vector2(0f, 1.1f), new Vector2(10.4f, 6.2f), null, Layer, 22, Well, corner: 0.3f);
 
         // The turbo itself: a big gauge, what it does, and the bar of the seconds left out of 480.

@@ -9,7 +9,7 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The statistics screen: totals in two columns of text, range tabs, two framed plots.</summary>
 internal static class StatisticsSetup
 {
-    private const string Layer = "Popup";
+    private const string Layer = PopupFrame.Layer;
     private const int Rows = 9, Segments = 60;
     private static readonly Color Frame = Color.FromHex("#dfe6f3");
     private static readonly Color IncomeLine = Color.FromHex("#f2a20c");
@@ -24,11 +24,8 @@ internal static class StatisticsSetup
         var panel = Ui.Node(world, root.Transform, "panel", Vector2.Zero);
         var p = panel.Transform;
         const float height = 21.4f, width = 11.8f;
-        Ui.Image(world, p, "dim", Vector2.Zero, new Vector2(14f, 25.6f), null, Layer, 20, Color.Black.WithAlpha(0.6f)).BlocksTouches = true;
-        Ui.Image(world, p, "back", new Vector2(0f, -0.4f), new Vector2(width, height), PictureNames.UiPanel, Layer, 21, sliced: true).BlocksTouches = true;
-        Ui.Image(world, p, "title-bar", new Vector2(0f, height / 2f - 0.6f), new Vector2(6f, 1.2f), PictureNames.UiTitleBar, Layer, 22, sliced: true);
-        var title = Ui.Text(world, p, "title", new Vector2(0f, height / 2f - 0.55f), 0.62f, "Statistics", Layer, 23, maxWidth: 5.4f);
-        var close = Ui.Button(world, p, "close", new Vector2(width / 2f - 0.55f, height / 2f - 0.5f), new Vector2(1.1f, 1.1f), PictureNames.UiButtonClose, () => screen.Close(), Layer, 23);
+        var title = PopupFrame.Add(world, p, PopupFrame.Menu, 20, new Vector2(0f, -0.4f), new Vector2(width, height), height / 2f - 0.6f, 6f, "Statistics", 0.62f,
+            () => screen.Close()).Title;
 
         var rows = new List<(TextRenderer, TextRenderer)>();
         float top = 8.4f;

@@ -11,10 +11,16 @@ namespace Zorvani.Game.Scenes;
 /// <summary>The lucky wheel's panel and its reward popup.</summary>
 internal static class WheelSetup
 {
-    private const string Layer = "Popup";
+    private const string Layer = PopupFrame.Layer;
     private const int Base = 30;
     private static readonly Vector2 WheelCentre = new(0f, 1.9f);
     private const float WheelSize = 9.2f;
+
+    // A reward panel on a darker dim, bluish so the wheel's colours stand out, its close button nearer the ribbon.
+    private static readonly PopupFrame.Look Frame = PopupFrame.Reward with
+    {
+        Dim = Color.FromHex("#0b1030").WithAlpha(0.82f), Panel = Color.FromHex("#e9eeff"), CloseInset = new Vector2(0.65f, 0.25f),
+    };
 
     public static void Add(World world, GameData data)
     {
@@ -23,12 +29,7 @@ internal static class WheelSetup
         var t = screen.Transform;
         var view = holder.AddComponent(new UIWheelLucky { _TransformWheelLuckyHud = screen });
 
-        var backdrop = Ui.Image(world, t, "backdrop", Vector2.Zero, new Vector2(12.8f, 25.6f), null, Layer, Base, Color.FromHex("#0b1030").WithAlpha(0.82f));
-        backdrop.BlocksTouches = true;
-        Ui.Image(world, t, "panel", new Vector2(0f, 0.1f), new Vector2(11.8f, 17.4f), PictureNames.UiPanel, Layer, Base + 1, Color.FromHex("#e9eeff"), sliced: true);
-        var ribbon = Ui.Image(world, t, "title-bar", new Vector2(0f, 8.55f), new Vector2(8.6f, 1.9f), PictureNames.UiTitleBar, Layer, Base + 6, sliced: true);
-        var title = Ui.Text(world, ribbon.Transform, "title", new Vector2(0f, 0.08f), 0.9f, "", Layer, Base + 7, maxWidth: 7.4f);
-        Ui.Button(world, t, "close", new Vector2(5.25f, 8.8f), new Vector2(1.2f, 1.2f), PictureNames.UiButtonClose, view.OnCloseTapped, Layer, Base + 8);
+        var title = PopupFrame.Add(world, t, Frame, Base, new Vector2(0f, 0.1f), new Vector2(11.8f, 17.4f), 8.55f, 8.6f, "", 0.9f, view.OnCloseTapped).Title;
 
         Ui.Image(world, t, "glow", WheelCentre, new Vector2(WheelSize * 1.25f, WheelSize * 1.25f), PictureNames.FxSunshine, Layer, Base + 2, Color.White.WithAlpha(0.55f));
         var wheel = Ui.Node(world, t, "wheel", WheelCentre);

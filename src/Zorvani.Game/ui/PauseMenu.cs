@@ -1,4 +1,3 @@
-using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.Board;
 using Zorvani.Game.Foundation;
@@ -11,19 +10,15 @@ namespace Zorvani.Game.UI;
 /// extra screens and settings reached from it, and quit. The game keeps running behind it (an
 /// idle game earns while the player looks); the board only stops taking touches.
 /// </summary>
-public sealed class PauseMenu : Singleton<PauseMenu>, IDialog
+public sealed class PauseMenu : PanelDialog<PauseMenu>
 {
     /// <summary>One row of the menu: its label's text of the moment and what a tap does.</summary>
     public sealed record Entry(string Name, Func<string> Label, Action OnTap);
 
-    public GameObject? _Panel { get; set; }
-    public TextRenderer? _Title { get; set; }
     public IReadOnlyList<(Entry Entry, TextRenderer Label)> Rows { get; set; } = [];
 
-    public bool IsOpen => _Panel is { ActiveSelf: true };
-
     /// <summary>Opens the menu when the board is in front with no dialog, no screen and no drag; true when it opened.</summary>
-    public bool TryOpen()
+    public override bool TryOpen()
     {
         var app = ApplicationManager.Instance;
         var board = GameManager.Instance;
@@ -35,24 +30,10 @@ public sealed class PauseMenu : Singleton<PauseMenu>, IDialog
         return true;
     }
 
-    public void Close()
-    {
-        ApplicationManager.Instance?.UnSetDialog(this);
-        DisableHud();
-    }
-
-    public void EnableHud()
+    public override void EnableHud()
     {
         Refresh();
-        _Panel?.SetActive(true);
-        GameManager.Instance?.DisableTouch();
-    }
-
-    public void DisableHud()
-    {
-        if (_Panel is not { ActiveSelf: true }) return;
-        _Panel.SetActive(false);
-        GameManager.Instance?.EnableTouch();
+        ShowPanel();
     }
 
     /// <summary>The labels again, after a language switch or a setting changed from the menu.</summary>

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
 using Zorvani.Engine.Timing;
-using Zorvani.Game.Board;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.State;
 using Zorvani.Game.UI.Language;
@@ -25,49 +23,20 @@ public sealed class StatsPlot
 /// The statistics screen: totals and milestones, and two plots (income per second on a scale of
 /// powers of ten, player level) over the last day, the last week or all time.
 /// </summary>
-public sealed class StatisticsScreen : Singleton<StatisticsScreen>, IDialog
+public sealed class StatisticsScreen : PanelDialog<StatisticsScreen>
 {
     public enum Range { Day, Week, All }
 
-    public GameObject? _Panel { get; set; }
-    public TextRenderer? _Title { get; set; }
     public IReadOnlyList<(TextRenderer Label, TextRenderer Value)> Rows { get; set; } = [];
     public IReadOnlyList<(Button Button, TextRenderer Label)> Tabs { get; set; } = [];
     public StatsPlot? IncomePlot { get; set; }
     public StatsPlot? LevelPlot { get; set; }
     public Range Shown { get; private set; } = Range.Day;
 
-    public bool IsOpen => _Panel is { ActiveSelf: true };
-
-    public bool TryOpen()
+    public override void EnableHud()
     {
-        var app = ApplicationManager.Instance;
-        if (IsOpen || app == null) return false;
-        if (app._iDialog is PauseMenu menu) menu.Close();
-        if (app._iDialog != null) return false;
-        app.SetDialog(this);
-        EnableHud();
-        return true;
-    }
-
-    public void Close()
-    {
-        ApplicationManager.Instance?.UnSetDialog(this);
-        DisableHud();
-    }
-
-    public void EnableHud()
-    {
-        _Panel?.SetActive(true);
-        GameManager.Instance?.DisableTouch();
+        ShowPanel();
         Show(Shown);
-    }
-
-    public void DisableHud()
-    {
-        if (_Panel is not { ActiveSelf: true }) return;
-        _Panel.SetActive(false);
-        GameManager.Instance?.EnableTouch();
     }
 
     public void Show(Range range)

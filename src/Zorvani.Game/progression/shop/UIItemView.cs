@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Zorvani.Engine.Core;
-using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.Board;
 using Zorvani.Game.Data;
@@ -213,36 +212,11 @@ public sealed class UIItemView : Component
             return;
         }
 
-        switch (_CurrencyId)
-        {
-            case CurrencyId.Diamonds:
-                if (_prices > PlayerData.Diamonds.EncValue) return;
-                PlayerData.Diamonds.EncValue -= (int)_prices;
-                PlayerData.SaveDiamonds();
-                OnBuyCompleted();
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
-                break;
-            case CurrencyId.Cash:
-                if (Helper.IsSmaller(PlayerData.Coins.EncValue, PlayerData.CoinUnit, _prices, _priceUnit)) return;
-                Helper.MinusValue(PlayerData.Coins.EncValue, PlayerData.CoinUnit, _prices, _priceUnit, PlayerData.Coins, out PlayerData.CoinUnit);
-                PlayerData.SaveCoins();
-                OnBuyCompleted();
-                OnIncreaseNumberTimeBuy();
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
-                break;
-            case CurrencyId.Coca:
-                if (Helper.IsSmaller(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _prices, _priceUnit)) return;
-                Helper.MinusValue(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _prices, _priceUnit, PlayerData.Coca, out PlayerData.CocaUnit);
-                PlayerData.SaveCoca();
-                Log.Debug("cocaUnit " + PlayerData.CocaUnit.ToString(CultureInfo.InvariantCulture));
-                OnBuyCompleted();
-                OnIncreaseNumberTimeBuy();
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUICoca);
-                break;
-            case CurrencyId.Ads:
-                OnBuyCompleted();
-                break;
-        }
+        if (!ShopPayment.TryPay(_CurrencyId, _prices, _priceUnit)) return;
+        OnBuyCompleted();
+        // Coins and coca prices climb with every car bought; diamond prices and breaks stay.
+        if (_CurrencyId is CurrencyId.Cash or CurrencyId.Coca) OnIncreaseNumberTimeBuy();
+        ShopPayment.RefreshCounter(this, _CurrencyId);
     }
 
     public void OnBuyCompleted()

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Zorvani.Engine.Core;
-using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.Data;
 using Zorvani.Game.Foundation;
@@ -153,34 +152,9 @@ public sealed class UIOtherView : Component
     public void OnBuyOther()
     {
         this.PlayAudioSound(AudioEnums.SoundId.TapOnButton, false);
-        switch (_CurrencyId)
-        {
-            case CurrencyId.Diamonds:
-                if (_Prices > PlayerData.Diamonds.EncValue) return;
-                PlayerData.Diamonds.EncValue -= (int)_Prices;
-                PlayerData.SaveDiamonds();
-                OnBuyCompleted();
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUIDiamonds);
-                break;
-            case CurrencyId.Cash:
-                if (Helper.IsSmaller(PlayerData.Coins.EncValue, PlayerData.CoinUnit, _Prices, _PriceUnit)) return;
-                Helper.MinusValue(PlayerData.Coins.EncValue, PlayerData.CoinUnit, _Prices, _PriceUnit, PlayerData.Coins, out PlayerData.CoinUnit);
-                PlayerData.SaveCoins();
-                OnBuyCompleted();
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUICoins);
-                break;
-            case CurrencyId.Coca:
-                if (Helper.IsSmaller(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _Prices, _PriceUnit)) return;
-                Helper.MinusValue(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _Prices, _PriceUnit, PlayerData.Coca, out PlayerData.CocaUnit);
-                Log.Debug("cocaUnit " + PlayerData.CocaUnit.ToString(CultureInfo.InvariantCulture));
-                PlayerData.SaveCoca();
-                OnBuyCompleted();
-                this.PostActionEvent(ActionEnums.ActionID.RefreshUICoca);
-                break;
-            case CurrencyId.Ads:
-                OnBuyCompleted();
-                break;
-        }
+        if (!ShopPayment.TryPay(_CurrencyId, _Prices, _PriceUnit)) return;
+        OnBuyCompleted();
+        ShopPayment.RefreshCounter(this, _CurrencyId);
         MonitoringServicesManager.Instance.SendEventLog("ShopPage_OthersButton_Element_", "ElementName", name);
     }
 

@@ -57,6 +57,28 @@ public class ShopPurchaseTests
         Assert.Equal(6, Assert.Single(ShopBoxes(game)).GetLevel());
     }
 
+    // Cars and upgrades pay through one purse rule: the price leaves its own purse and no other, and a purse too small gives nothing.
+    [Theory]
+    [InlineData(CurrencyEnums.CurrencyId.Cash, 400.0, true, 600.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Coca, 120.0, true, 1000.0, 40, 180.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Diamonds, 15.0, true, 1000.0, 25, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Ads, 999.0, true, 1000.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Cash, 1000.5, false, 1000.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Coca, 300.5, false, 1000.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Diamonds, 41.0, false, 1000.0, 40, 300.0)]
+    [InlineData(CurrencyEnums.CurrencyId.Lock, 1.0, false, 1000.0, 40, 300.0)]
+    public void A_price_leaves_its_own_purse_or_nothing_leaves(CurrencyEnums.CurrencyId currency, double price, bool paid, double coins, int diamonds, double coca)
+    {
+        using var game = new GameFixture();
+        ShopKit.SetWallet(1000, diamonds: 40, coca: 300);
+
+        Assert.Equal(paid, ShopPayment.TryPay(currency, price, 0));
+
+        Assert.Equal(coins, PlayerData.Coins.EncValue, 6);
+        Assert.Equal(diamonds, PlayerData.Diamonds.EncValue);
+        Assert.Equal(coca, PlayerData.Coca.EncValue, 6);
+    }
+
     [Fact]
     public void With_the_board_full_the_no_more_park_message_shows_and_nothing_is_charged()
     {
