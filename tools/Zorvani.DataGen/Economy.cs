@@ -40,7 +40,24 @@ internal static class Economy
 
     public static double Price(int level) => PriceOverrides.TryGetValue(level, out var price)
         ? price
-        : Round3(Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1) * Payback(level)) * PriceFactor(level));
+        : FirstHourPayback.TryGetValue(level, out var payback)
+            ? Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1) * payback)
+            : Round3(Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1) * Payback(level)) * PriceFactor(level));
+
+    /// <summary>
+    /// Seconds of its own income a car of the first hour costs, as autoplay runs set them. The
+    /// shop's purchase factor weighs most on the cars bought most often (17–24, thirty and more
+    /// times in the first hour), so cars 20–26 cost a little less than the curve and car 27 far
+    /// less (the curve's ×2 per level from 27 made the waits for cars 30 and 31 the longest of the
+    /// hour), while cars 9–19 cost more, so the cars of minutes 10–30 come less in bursts and the
+    /// hour still ends before the coin shop's last car (28) leaves the climb to merging.
+    /// </summary>
+    private static readonly Dictionary<int, double> FirstHourPayback = new()
+    {
+        [9] = 250, [10] = 280, [11] = 300, [12] = 300, [13] = 380, [14] = 430, [15] = 450,
+        [16] = 480, [17] = 480, [18] = 480, [19] = 480, [20] = 460, [21] = 460, [22] = 450,
+        [23] = 440, [24] = 420, [25] = 420, [26] = 430, [27] = 560,
+    };
 
     /// <summary>Prices set by hand in the shipped table, off the factors by their last digit.</summary>
     private static readonly Dictionary<int, double> PriceOverrides = new() { [31] = 2.1e16 };
@@ -63,7 +80,7 @@ internal static class Economy
     public static double LapTime(int level) => Math.Round(12.0 - 0.2 * (level - 1), 1);
 
     /// <summary>Each purchase of a level makes its next one dearer by this factor.</summary>
-    public static double PriceCoefficient(int level) => level < 20 ? 1.07 : level < 28 ? 1.1 : 1.13;
+    public static double PriceCoefficient(int level) => level < 20 ? 1.07 : level < 28 ? 1.08 : 1.13;
 
     /// <summary>
     /// With car <paramref name="highest"/> reached, the shop sells up to three levels below it for
