@@ -56,9 +56,11 @@ internal sealed class PictureTextures : IDisposable
     /// <summary>What is uploaded for a picture: its edge colours bled, with every mipmap level. Safe on any thread.</summary>
     public static Prepared Prepare(Picture picture)
     {
-        var bled = AlphaBleed.Apply(picture.Rgba, picture.Width, picture.Height);
         // Most pictures are drawn smaller than they were made; mipmaps keep them smooth there.
-        var chain = MipChain.Build(bled, picture.Width, picture.Height, out int levels);
+        // The bled pixels go straight into the chain's first level: one copy, not two.
+        var chain = MipChain.Allocate(picture.Width, picture.Height, out int levels);
+        AlphaBleed.Apply(picture.Rgba, chain, picture.Width, picture.Height);
+        MipChain.FillLevels(chain, picture.Width, picture.Height, levels);
         return new Prepared(chain, levels);
     }
 
