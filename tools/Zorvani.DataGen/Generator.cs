@@ -119,8 +119,8 @@ internal static class Generator
         if (level == 1) return [(1, 100)];
         if (level == 2) return [(1, 75), (2, 25)];
         // From player level 27 the box button's cars were most of what made the daily player's
-        // last cars; one level lower holds car 36 for the third week.
-        var centre = Economy.BoxLevel(level) - (level >= LateNormalLowerFromLevel ? 1 : 0);
+        // last cars; two levels lower holds car 36 for the third week.
+        var centre = Economy.BoxLevel(level) - (level >= LateNormalLowerFromLevel ? 2 : 0);
         return [(centre - 1, 25), (centre, 55), (centre + 1, 20)];
     }
 
