@@ -20,6 +20,9 @@ public static class GrownSave
             PlayerData.Level = PlayerLevel;
             PlayerData.SaveLevel();
             PlayerData.SaveIsTutorialCompletedFlag(1);
+            // Past the first run's welcome too, as every player this far is: without it the
+            // welcome talk and its dimming would cover the board when the game opens.
+            PlayerData.FirstTutorial();
             PlayerData.LastLevelUnlocked = 24;
             PlayerData.SaveUnlockItemLevel();
             int places = GameData.LoadDefault().LevelData.GetMaxItemInPlayWithLevel(PlayerLevel);

@@ -41,7 +41,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         // Characters first met last frame join the atlases now, while no draw refers to the old textures.
         if (_fonts.LoadPending()) _texturesChanged = true;
-        _textures.BeginFrame();
+        _textures.BeginFrame(viewport.Height);
         _uploadAhead.Step();
         if (BeginRetained(background, viewport, viewportColor)) return;
         PaintBase(background, viewport, viewportColor);
@@ -100,9 +100,19 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         if (draw.Fill != FillMethod.None && draw.FillAmount <= 0f) return;
         // Looked up while recording too: the upload happens now, and a picture that stays on
         // screen without being drawn again still counts as used.
-        var texture = _textures.For(draw.Picture);
+        var texture = TextureFor(draw);
         if (_retained) Record(DrawCommand.For(draw, texture.Id), DrawBounds.Picture(draw));
         else PaintPicture(draw, texture);
+    }
+
+    /// <summary>The picture's texture, with as much of its detail as this draw shows.</summary>
+    private Texture2D TextureFor(in PictureDraw draw)
+    {
+        if (draw.Fill == FillMethod.Radial360 && draw.FillAmount < 1f)
+            return _textures.For(draw.Picture, Math.Max(draw.Size.X / draw.Picture.Width, draw.Size.Y / draw.Picture.Height));
+        Span<QuadPiece> pieces = stackalloc QuadPiece[PictureLayout.MaxPieces];
+        int n = PictureLayout.Pieces(draw, pieces);
+        return _textures.For(draw.Picture, TextureDetail.Of(pieces[..n]));
     }
 
     private void PaintPicture(in PictureDraw draw, Texture2D texture)

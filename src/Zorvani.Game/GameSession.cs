@@ -184,9 +184,10 @@ public sealed class GameSession : IDisposable
                 g._WidthLine, g._HeightLine, 84, map == 0 ? TrackStyle.Park : TrackStyle.CityNight);
             library.Add(ToPicture(map == 0 ? PictureNames.TrackMap1 : PictureNames.TrackMap2, track));
         }
-        // The garage's and the dialogs' pictures come with the rest, not while the scene is built.
+        // The garage's, the dialogs' and the shop's pictures come with the rest, not while the scene is built.
         Garage.GaragePictures.Ensure(library);
         UI.Settings.ScreenPictures.Ensure(library);
+        Progression.Shop.ShopPictures.Ensure(library, GameAssets.Data);
         Log.Debug($"art kit: {library.Count} pictures in {started.ElapsedMilliseconds} ms");
         return library;
     }

@@ -14,11 +14,24 @@ public static class MipChain
     /// <summary>The level-0 pixels followed by every smaller level down to 1x1.</summary>
     public static byte[] Build(byte[] rgba, int width, int height, out int levels)
     {
+        var chain = Allocate(width, height, out levels);
+        rgba.AsSpan().CopyTo(chain);
+        FillLevels(chain, width, height, levels);
+        return chain;
+    }
+
+    /// <summary>A buffer for the whole chain of a picture; its level 0 is written by the caller.</summary>
+    public static byte[] Allocate(int width, int height, out int levels)
+    {
         levels = LevelCount(width, height);
         long total = 0;
         for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
-        var chain = new byte[total];
-        rgba.AsSpan().CopyTo(chain);
+        return new byte[total];
+    }
+
+    /// <summary>Makes every level after the first from the one above it.</summary>
+    public static void FillLevels(byte[] chain, int width, int height, int levels)
+    {
         int offset = 0, sw = width, sh = height;
         for (int l = 1; l < levels; l++)
         {
@@ -31,20 +44,26 @@ public static class MipChain
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
     private static void Halve(ReadOnlySpan<byte> s, int sw, Span<byte> d, int dw, int dh)
     {
-        int stride = sw * 4;
+        // Each 2x2 block's mean, rounded, for the four channels at once: the pixel's even and odd
+        // bytes are summed in separate 16-bit lanes, which hold four bytes' sum without overflow.
+        var source = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(s);
+        var dest = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(d);
+        const uint Lanes = 0x00FF00FF, Half = 0x00020002;
         for (int y = 0; y < dh; y++)
         {
-            int row0 = 2 * y * stride, row1 = row0 + stride, o = y * dw * 4;
+            var row0 = source.Slice(2 * y * sw, sw);
+            var row1 = source.Slice((2 * y + 1) * sw, sw);
+            var o = dest.Slice(y * dw, dw);
             for (int x = 0; x < dw; x++)
             {
-                int a = row0 + 8 * x, b = row1 + 8 * x;
-                for (int c = 0; c < 4; c++)
-                    d[o + 4 * x + c] = (byte)((s[a + c] + s[a + 4 + c] + s[b + c] + s[b + 4 + c] + 2) >> 2);
+                uint a = row0[2 * x], b = row0[2 * x + 1], c = row1[2 * x], e = row1[2 * x + 1];
+                uint even = (a & Lanes) + (b & Lanes) + (c & Lanes) + (e & Lanes) + Half;
+                uint odd = ((a >> 8) & Lanes) + ((b >> 8) & Lanes) + ((c >> 8) & Lanes) + ((e >> 8) & Lanes) + Half;
+                o[x] = ((even >> 2) & Lanes) | (((odd >> 2) & Lanes) << 8);
             }
         }
     }

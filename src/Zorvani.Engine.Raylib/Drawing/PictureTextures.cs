@@ -26,16 +26,38 @@ internal sealed class PictureTextures : IDisposable
     public int Count => _uploaded.Count;
 
     /// <summary>Marks the start of a frame: what is drawn in it counts as used now.</summary>
-    public void BeginFrame() => _now = _clock();
-
-    public Texture2D For(Picture picture)
+    /// <param name="viewportHeight">The camera's height in window pixels: how much detail the pictures will be drawn with, about.</param>
+    public void BeginFrame(float viewportHeight = TextureDetail.HalfSizeViewportHeight)
     {
-        if (picture.RendererHandle is Handle h && h.Owner == this)
-        {
-            h.LastUse = _now;
-            return h.Texture;
-        }
-        return Upload(picture, Prepare(picture));
+        _now = _clock();
+        // A minimised window has no height to go by; it keeps what it had.
+        if (viewportHeight > 0) _leastDetail = TextureDetail.Expected(viewportHeight);
+    }
+
+    /// <summary>
+    /// The detail every upload has at least: what the window's size leads the art to need.
+    /// A picture first drawn small (an opening animation) gets no less, so growing to its
+    /// full size uploads it once more at most.
+    /// </summary>
+    private float _leastDetail = TextureDetail.Expected(TextureDetail.HalfSizeViewportHeight);
+
+    /// <summary>The levels left out of a picture uploaded before it is drawn.</summary>
+    public int AheadReduction(Picture picture) => TextureDetail.Reduction(_leastDetail, picture.Width, picture.Height);
+
+    /// <param name="detail">Texture pixels per window pixel the draw needs at most (see <see cref="TextureDetail"/>); 0: what the window's size asks for.</param>
+    public Texture2D For(Picture picture, float detail = 0f)
+    {
+        int reduction = TextureDetail.Reduction(Math.Max(detail, _leastDetail), picture.Width, picture.Height);
+        if (picture.RendererHandle is not Handle h || h.Owner != this) return Upload(picture, Prepare(picture), reduction);
+        h.LastUse = _now;
+        if (h.Reduction <= reduction) return h.Texture;
+        // Drawn larger than it was uploaded for: made again with the levels it lacks. The old
+        // texture goes after the new one is made, so the two never share an id.
+        _uploaded.Remove(picture);
+        picture.RendererHandle = null;
+        var texture = Upload(picture, Prepare(picture), reduction);
+        RL.UnloadTexture(h.Texture);
+        return texture;
     }
 
     /// <summary>Unloads the textures of pictures not drawn for <paramref name="unused"/>; how many went.</summary>
@@ -56,42 +78,53 @@ internal sealed class PictureTextures : IDisposable
     /// <summary>What is uploaded for a picture: its edge colours bled, with every mipmap level. Safe on any thread.</summary>
     public static Prepared Prepare(Picture picture)
     {
-        var bled = AlphaBleed.Apply(picture.Rgba, picture.Width, picture.Height);
         // Most pictures are drawn smaller than they were made; mipmaps keep them smooth there.
-        var chain = MipChain.Build(bled, picture.Width, picture.Height, out int levels);
+        // The bled pixels go straight into the chain's first level: one copy, not two. A picture
+        // that can read its pixels again needs them no longer.
+        var chain = MipChain.Allocate(picture.Width, picture.Height, out int levels);
+        AlphaBleed.Apply(picture.Rgba, chain, picture.Width, picture.Height);
+        picture.LetGoOfPixels();
+        MipChain.FillLevels(chain, picture.Width, picture.Height, levels);
         return new Prepared(chain, levels);
     }
 
-    /// <summary>Uploads the prepared pixels, unless the picture is on the GPU already.</summary>
-    public Texture2D Upload(Picture picture, Prepared prepared)
+    /// <summary>Uploads the prepared pixels without their <paramref name="reduction"/> top levels, unless the picture is on the GPU already.</summary>
+    public Texture2D Upload(Picture picture, Prepared prepared, int reduction = 0)
     {
         if (picture.RendererHandle is Handle h && h.Owner == this) return h.Texture;
-        var texture = Create(picture, prepared);
+        reduction = Math.Clamp(reduction, 0, prepared.LevelCount - 1);
+        var texture = Create(picture, prepared, reduction);
         // The GPU holds them now; a picture that can read its pixels again does so if this texture goes.
         picture.LetGoOfPixels();
-        var handle = new Handle(this, texture) { LastUse = _now };
+        var handle = new Handle(this, texture, reduction) { LastUse = _now };
         _uploaded[picture] = handle;
         picture.RendererHandle = handle;
         return texture;
     }
 
-    private static unsafe Texture2D Create(Picture picture, Prepared prepared)
+    private static unsafe Texture2D Create(Picture picture, Prepared prepared, int reduction)
     {
+        int w = picture.Width, h = picture.Height, offset = 0;
+        for (int l = 0; l < reduction; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) offset += w * h * 4;
         Texture2D texture;
         fixed (byte* data = prepared.Levels)
         {
             var image = new Raylib_cs.Image
             {
-                Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = prepared.LevelCount,
+                Data = data + offset,
+                Width = w,
+                Height = h,
+                Mipmaps = prepared.LevelCount - reduction,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = RL.LoadTextureFromImage(image);
         }
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        // Draws give their source in the picture's own pixels; raylib turns them into texture
+        // coordinates by this size, which stay right for the smaller texture.
+        texture.Width = picture.Width;
+        texture.Height = picture.Height;
         return texture;
     }
 
@@ -103,7 +136,7 @@ internal sealed class PictureTextures : IDisposable
         _uploaded.Clear();
     }
 
-    private sealed record Handle(PictureTextures Owner, Texture2D Texture)
+    private sealed record Handle(PictureTextures Owner, Texture2D Texture, int Reduction)
     {
         public long LastUse { get; set; }
     }

@@ -41,6 +41,6 @@ internal sealed class UploadAhead(PictureTextures textures)
         if (_ready.IsEmpty) return;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < Budget && _ready.TryDequeue(out var item))
-            textures.Upload(item.Picture, item.Prepared);
+            textures.Upload(item.Picture, item.Prepared, textures.AheadReduction(item.Picture));
     }
 }

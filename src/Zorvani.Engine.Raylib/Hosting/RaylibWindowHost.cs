@@ -80,18 +80,17 @@ public sealed class RaylibWindowHost
         bool worldReady = _settingUp == null;
         try
         {
-            _quickClicks = QuickClicks.Open();
             var keeper = new WindowKeeper(_options.PlacementDirectory);
             keeper.Restore();
             int refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             if (_settingUp != null)
             {
-                // Until the world is there the display's own rate paces the start screen.
-                if (FrameCap.Resolve(null, refresh) is > 0 and var startCap) RL.SetTargetFPS(startCap);
-                if (!ShowStartScreen(preparedFonts, ref fonts)) return 0;
+                if (!ShowStartScreen(preparedFonts, ref fonts, FrameCap.Resolve(null, refresh))) return 0;
                 _world = _settingUp.GetAwaiter().GetResult();
                 worldReady = true;
             }
+            // Input is read from the world's first frame on; the start screen takes none.
+            _quickClicks = QuickClicks.Open();
             int cap = FrameCap.Resolve(_options.MaxFramesPerSecond ?? _options.MaxFramesPerSecondSetting?.Invoke(), refresh);
             RL.SetTargetFPS(Math.Max(cap, 0));
             Log.Debug(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
@@ -124,7 +123,7 @@ public sealed class RaylibWindowHost
     /// Draws the start screen until the world and the fonts are ready; false when the run ended
     /// first (the window closed, a stop signal). The first of these frames is the game's first.
     /// </summary>
-    private bool ShowStartScreen(Task<FontSet.Prepared> preparedFonts, ref FontSet? fonts)
+    private bool ShowStartScreen(Task<FontSet.Prepared> preparedFonts, ref FontSet? fonts, int cap)
     {
         while (true)
         {
@@ -136,8 +135,13 @@ public sealed class RaylibWindowHost
             RL.BeginDrawing();
             DrawStartScreen();
             RL.EndDrawing();
-            if (++_frames == 1) RunMarks.Write("first-frame", _frames);
-            // The fonts' textures are made as soon as the fonts are drawn, while the world is still on its way.
+            if (++_frames == 1)
+            {
+                RunMarks.Write("first-frame", _frames);
+                // The display's own rate paces the start screen from its second frame: the first waits for nothing.
+                if (cap > 0) RL.SetTargetFPS(cap);
+            }
+            // The fonts become textures as soon as their glyphs are drawn, while the world is still on its way.
             if (fonts == null && preparedFonts.IsCompleted) fonts = preparedFonts.GetAwaiter().GetResult().Load();
             if (_settingUp!.IsCompleted && fonts != null) break;
         }

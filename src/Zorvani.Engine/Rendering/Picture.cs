@@ -9,7 +9,7 @@ namespace Zorvani.Engine.Rendering;
 /// </summary>
 public sealed class Picture
 {
-    private readonly Func<byte[]>? _source;
+    private Func<byte[]>? _source;
     private byte[]? _rgba;
 
     public Picture(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 100f, Borders borders = default)
@@ -46,7 +46,7 @@ public sealed class Picture
         {
             var pixels = Volatile.Read(ref _rgba);
             if (pixels != null) return pixels;
-            pixels = Checked(_source!());
+            pixels = Checked(Volatile.Read(ref _source)!());
             Volatile.Write(ref _rgba, pixels);
             return pixels;
         }
@@ -56,17 +56,27 @@ public sealed class Picture
     public bool HoldsPixels => Volatile.Read(ref _rgba) != null;
 
     /// <summary>Whether <see cref="LetGoOfPixels"/> frees anything: the picture can read its pixels again.</summary>
-    public bool CanLetGoOfPixels => _source != null;
+    public bool CanLetGoOfPixels => Volatile.Read(ref _source) != null;
 
     /// <summary>Drops the pixels when they can be read again; a reader holding them keeps its copy.</summary>
     public void LetGoOfPixels()
     {
-        if (_source != null) Volatile.Write(ref _rgba, null);
+        if (Volatile.Read(ref _source) != null) Volatile.Write(ref _rgba, null);
+    }
+
+    /// <summary>
+    /// Gives a picture made in memory a place to read its pixels again from (the cache file they
+    /// were just written to). One already on the GPU lets go of them at once.
+    /// </summary>
+    public void ReadAgainFrom(Func<byte[]> source)
+    {
+        if (Interlocked.CompareExchange(ref _source, source, null) != null) return;
+        if (RendererHandle != null) LetGoOfPixels();
     }
 
     /// <summary>The same picture under another name, sharing its pixels or its source.</summary>
-    public Picture Named(string name) => _source != null
-        ? new Picture(name, Width, Height, _source, PixelsPerUnit, Borders)
+    public Picture Named(string name) => Volatile.Read(ref _source) is { } source
+        ? new Picture(name, Width, Height, source, PixelsPerUnit, Borders)
         : new Picture(name, Width, Height, Rgba, PixelsPerUnit, Borders);
 
     /// <summary>How many of its pixels make one world unit when drawn at its natural size.</summary>

@@ -103,11 +103,16 @@ public sealed class ArtCache
         }
     }
 
-    /// <summary>Writes the set (through a temporary file, so a reader never sees half of it) and removes the set's files of other builds.</summary>
+    /// <summary>
+    /// Writes the set (through a temporary file, so a reader never sees half of it) and removes
+    /// the set's files of other builds. The pictures then read their pixels from the file when
+    /// they need them again, as pictures loaded from it do.
+    /// </summary>
     public void Store(string set, IReadOnlyList<EnginePicture> pictures)
     {
         var path = PathOf(set);
         var temporary = $"{path}.{Environment.ProcessId}.tmp";
+        var offsets = new long[pictures.Count];
         try
         {
             Directory.CreateDirectory(_directory);
@@ -119,8 +124,9 @@ public sealed class ArtCache
                     writer.Write(Magic);
                     writer.Write(_key);
                     writer.Write(pictures.Count);
-                    foreach (var p in pictures)
+                    for (int i = 0; i < pictures.Count; i++)
                     {
+                        var p = pictures[i];
                         writer.Write(p.Name);
                         writer.Write(p.Width);
                         writer.Write(p.Height);
@@ -129,12 +135,18 @@ public sealed class ArtCache
                         writer.Write(p.Borders.Top);
                         writer.Write(p.Borders.Right);
                         writer.Write(p.Borders.Bottom);
+                        offsets[i] = file.Position;
                         writer.Write(p.Rgba);
                     }
                 }
                 file.Write(BitConverter.GetBytes(checksum.GetCurrentHashAsUInt64()));
             }
+            // Opened before the move: the same file whatever another start does to the path after it.
+            var pixels = new CachedPixels(temporary);
             File.Move(temporary, path, overwrite: true);
+            pixels.Keep();
+            for (int i = 0; i < pictures.Count; i++)
+                pictures[i].ReadAgainFrom(pixels.Reader(offsets[i], pictures[i].Width * pictures[i].Height * 4));
             foreach (var old in Directory.GetFiles(_directory, $"{set}-*.pictures"))
                 if (old != path) File.Delete(old);
         }

@@ -50,6 +50,20 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(first, loaded.Select(Describe));
     }
 
+    [Fact]
+    public void Pictures_drawn_in_memory_read_their_pixels_from_the_file_once_stored_and_let_go_of_them_once_uploaded()
+    {
+        var made = Pictures();
+        made[0].RendererHandle = new object(); // on the GPU already when the file is written
+        new ArtCache(_root, Key).Store("art", made);
+
+        Assert.False(made[0].HoldsPixels);
+        Assert.True(made[1].HoldsPixels); // not uploaded yet: it needs them once more
+        made[1].LetGoOfPixels();
+        Assert.False(made[1].HoldsPixels);
+        Assert.Equal(Pictures().Select(Describe), made.Select(Describe));
+    }
+
     public static TheoryData<string> Damage => new() { "flip a pixel byte", "cut the file short", "add a byte", "empty file", "another build" };
 
     [Theory]

@@ -27,4 +27,48 @@ public sealed class AlphaBleedTests
         var empty = new byte[3 * 3 * 4];
         Assert.Equal(empty, AlphaBleed.Apply(empty, 3, 3));
     }
+
+    [Theory]
+    [InlineData(1, 1, 0.5)]
+    [InlineData(7, 3, 0.02)]
+    [InlineData(64, 48, 0.01)]
+    [InlineData(33, 90, 0.3)]
+    [InlineData(120, 17, 0.9)]
+    public void The_bleed_gives_what_a_plain_breadth_first_spread_gives(int width, int height, double visibleShare)
+    {
+        // Shapes with holes, lone pixels and wide empty margins, as the art kit's pictures have.
+        var random = new Random(width * 1000 + height);
+        var rgba = new byte[width * height * 4];
+        random.NextBytes(rgba);
+        for (int i = 0; i < width * height; i++)
+            if (random.NextDouble() >= visibleShare) rgba[i * 4 + 3] = 0;
+
+        Assert.Equal(PlainBleed(rgba, width, height), AlphaBleed.Apply(rgba, width, height));
+    }
+
+    /// <summary>The spread in its plainest form: a queue seeded with the visible pixels in order, neighbours left, right, up, down.</summary>
+    private static byte[] PlainBleed(byte[] rgba, int width, int height)
+    {
+        var result = (byte[])rgba.Clone();
+        var done = new bool[width * height];
+        var queue = new Queue<int>();
+        for (int i = 0; i < width * height; i++)
+            if (result[i * 4 + 3] != 0)
+            {
+                done[i] = true;
+                queue.Enqueue(i);
+            }
+        while (queue.Count > 0)
+        {
+            int i = queue.Dequeue(), x = i % width, y = i / width;
+            foreach (var (ok, to) in new[] { (x > 0, i - 1), (x < width - 1, i + 1), (y > 0, i - width), (y < height - 1, i + width) })
+            {
+                if (!ok || done[to]) continue;
+                done[to] = true;
+                Array.Copy(result, i * 4, result, to * 4, 3);
+                queue.Enqueue(to);
+            }
+        }
+        return result;
+    }
 }

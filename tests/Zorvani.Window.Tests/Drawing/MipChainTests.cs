@@ -39,4 +39,27 @@ public sealed class MipChainTests
         Assert.Equal(2, levels);
         Assert.Equal(new byte[] { 90, 60, 30, 255 }, chain[12..]);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_channel_of_an_even_level_is_its_own_rounded_mean_even_at_full_scale(int seed)
+    {
+        // Random bytes pushed to the extremes: a carry from one channel into the next would show here.
+        var random = new Random(seed);
+        var rgba = new byte[64 * 32 * 4];
+        random.NextBytes(rgba);
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = rgba[i] switch { < 40 => 255, > 215 => 0, _ => rgba[i] };
+        var chain = MipChain.Build(rgba, 64, 32, out _);
+
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 32; x++)
+                for (int c = 0; c < 4; c++)
+                {
+                    int At(int sx, int sy) => rgba[(sy * 64 + sx) * 4 + c];
+                    int mean = (At(2 * x, 2 * y) + At(2 * x + 1, 2 * y) + At(2 * x, 2 * y + 1) + At(2 * x + 1, 2 * y + 1) + 2) >> 2;
+                    Assert.Equal(mean, chain[64 * 32 * 4 + (y * 32 + x) * 4 + c]);
+                }
+    }
 }
