@@ -13,6 +13,7 @@ internal static class SaveShots
     [
         new("save-backups.png", "the save dialog (F5): backups with their time, level and coins", Backups),
         new("save-import.png", "an import's question: what the file holds, before the save is replaced", Import),
+        new("save-import-refused-de.png", "a damaged import refused, the reason in German", ImportRefusedGerman),
     ];
 
     private static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
@@ -77,6 +78,24 @@ internal static class SaveShots
         SaveManager.Instance!.Import();
         run.Run(0.5);
         if (SaveManager.Instance.PendingImport == null) throw new InvalidOperationException("the import's question did not open");
+        run.Save(path);
+    }
+
+    private static void ImportRefusedGerman(ShotContext context, string path)
+    {
+        using var run = Open(context);
+        Zorvani.Game.UI.Language.ApplicationLanguage.Instance?.ChangeLanguage("de");
+        SaveManager.Instance!._UiSaveManager?.RefreshLanguage();
+        // The newest file of imports/ is the one looked at: one whose checksum no longer matches.
+        var folder = Path.Combine(run.Session.DataDirectory, SaveManager.ImportsFolder);
+        var good = Directory.EnumerateFiles(folder, "*" + SaveManager.Extension).First();
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(good))!;
+        json["sha256"] = new string('0', 64);
+        var damaged = Path.Combine(folder, "damaged" + SaveManager.Extension);
+        File.WriteAllText(damaged, json.ToJsonString());
+        File.SetLastWriteTimeUtc(damaged, File.GetLastWriteTimeUtc(good).AddMinutes(1));
+        SaveManager.Instance.Import();
+        run.Run(0.4);
         run.Save(path);
     }
 }

@@ -57,6 +57,15 @@ internal static class ArtDraw
             Color32.White.WithAlpha(alpha), Color32.White.WithAlpha(0.04f)));
     }
 
+    /// <summary>The gloss band, kept inside <paramref name="within"/>.</summary>
+    public static void Gloss(Canvas c, Shape within, float x, float y, float w, float h, float alpha = 0.45f)
+    {
+        c.Save();
+        c.ClipTo(within);
+        Gloss(c, x, y, w, h, alpha);
+        c.Restore();
+    }
+
     /// <summary>A four-pointed sparkle with a soft halo.</summary>
     public static void Glint(Canvas c, float x, float y, float size, Color32? colour = null)
     {
@@ -72,10 +81,7 @@ internal static class ArtDraw
         c.Fill(Shape.RoundRect(x, y + lipH, w, h - lipH, r), lip);
         var face = Shape.RoundRect(x, y, w, h - lipH, r);
         c.Fill(face, Vertical(y, y + h - lipH, top, bottom));
-        c.Save();
-        c.ClipTo(face);
-        Gloss(c, x + r * 0.35f, y + 3, w - r * 0.7f, (h - lipH) * 0.42f, 0.5f);
-        c.Restore();
+        Gloss(c, face, x + r * 0.35f, y + 3, w - r * 0.7f, (h - lipH) * 0.42f, 0.5f);
         c.Stroke(Shape.RoundRect(x, y, w, h, r), 3f, rim);
     }
 }

@@ -117,10 +117,7 @@ internal static class BoardArt
         var pill = Shape.RoundRect(3, 3, 66, 34, 17);
         c.Fill(Shape.RoundRect(3, 5, 66, 34, 17), Color32.Black.WithAlpha(0.3f), blur: 1.5f);
         c.Fill(pill, Vertical(3, 37, Hex("#3a4a9a"), Hex("#1f2760")));
-        c.Save();
-        c.ClipTo(pill);
-        Gloss(c, 10, 5, 52, 12, 0.35f);
-        c.Restore();
+        Gloss(c, pill, 10, 5, 52, 12, 0.35f);
         c.Stroke(pill, 3, Hex("#ffd24a"));
     }, new NineSlice(20, 18, 20, 18));
 

@@ -72,10 +72,7 @@ internal static class BoxArt
             c.FillCircle(96, 53, 9, Vertical(44, 62, ribbon.Lighter(0.3f), ribbon));
             c.Stroke(Shape.Circle(96, 53, 9), 2.5f, ribbonDark.Darker(0.4f));
         }
-        c.Save();
-        c.ClipTo(lidTop);
-        Gloss(c, 44, 50, 90, 12, 0.6f);
-        c.Restore();
+        Gloss(c, lidTop, 44, 50, 90, 12, 0.6f);
         c.Stroke(body, 3, rim);
         c.Stroke(lidFront, 3, rim);
         c.Stroke(lidTop, 3, rim);

@@ -116,10 +116,7 @@ internal static class GarageArt
         var pad = Shape.RoundRect(30, 28, 100, 184, 20);
         c.Fill(pad, Vertical(28, 212, Hex("#3a3f52"), Hex("#1b1e2b")));
         for (int i = 0; i < 8; i++) c.Fill(Shape.RoundRect(42, 42 + i * 21, 76, 9, 4.5f), Hex("#5a6078"));
-        c.Save();
-        c.ClipTo(pad);
-        Gloss(c, 36, 30, 88, 40, 0.25f);
-        c.Restore();
+        Gloss(c, pad, 36, 30, 88, 40, 0.25f);
     }, outline: Ink);
 
     // An arrow in a round button, pointing right.

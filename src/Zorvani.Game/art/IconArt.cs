@@ -225,10 +225,7 @@ internal static class IconArt
     {
         var screen = Shape.RoundRect(10, 22, 108, 84, 22);
         c.Fill(screen, Linear(new(10, 22), new(118, 106), Hex("#ff5fa2"), Hex("#8b3dff")));
-        c.Save();
-        c.ClipTo(screen);
-        Gloss(c, 18, 26, 92, 30, 0.4f);
-        c.Restore();
+        Gloss(c, screen, 18, 26, 92, 30, 0.4f);
         c.Stroke(screen, 3.5f, Hex("#3a0f6b"));
         var play = Shape.RoundedPolygon(new Vector2[] { new(50, 42), new(88, 64), new(50, 86) }, 7);
         c.Fill(play, Color32.White);
@@ -243,10 +240,7 @@ internal static class IconArt
         c.Stroke(shackle, 2.5f, Hex("#2f3648"));
         var body = Shape.RoundRect(24, 58, 80, 60, 14);
         c.Fill(body, GoldFace(58, 118));
-        c.Save();
-        c.ClipTo(body);
-        Gloss(c, 30, 61, 68, 18, 0.5f);
-        c.Restore();
+        Gloss(c, body, 30, 61, 68, 18, 0.5f);
         c.Stroke(body, 3, GoldShadow);
         var hole = new Shape().Add(Shape.Circle(64, 82, 8)).Add(Shape.RoundRect(60, 84, 8, 18, 3));
         c.Fill(hole, Hex("#5a3200"));

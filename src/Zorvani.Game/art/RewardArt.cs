@@ -59,10 +59,7 @@ internal static class RewardArt
             .CubicTo(new(10, 16), new(30, 4), new(48, 4)).CubicTo(new(66, 4), new(86, 16), new(86, 42))
             .CubicTo(new(86, 64), new(56, 96), new(48, 122)).Close();
         c.Fill(body, Linear(new(10, 0), new(86, 0), Stop(0, Hex("#ff6b6b")), Stop(0.5f, Hex("#e5243f")), Stop(1, Hex("#a3102a"))));
-        c.Save();
-        c.ClipTo(body);
-        Gloss(c, 18, 8, 40, 34, 0.5f);
-        c.Restore();
+        Gloss(c, body, 18, 8, 40, 34, 0.5f);
         c.Stroke(body, 4, Hex("#5c0716"));
         c.FillCircle(48, 40, 14, GoldFace(26, 54));
         c.Stroke(Shape.Circle(48, 40, 14), 3, GoldShadow);

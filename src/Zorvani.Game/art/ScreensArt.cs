@@ -53,10 +53,7 @@ internal static class ScreensArt
         c.Fill(Shape.RoundRect(6, 12, 244, 80, 30), Color32.Black.WithAlpha(0.3f), blur: 3);
         var face = Shape.RoundRect(6, 6, 244, 80, 30);
         c.Fill(face, golden ? Vertical(6, 86, Hex("#ffe27a"), Hex("#ffb21f")) : Vertical(6, 86, Hex("#6f9bff"), Hex("#3158d8")));
-        c.Save();
-        c.ClipTo(face);
-        Gloss(c, 18, 9, 220, 28, 0.35f);
-        c.Restore();
+        Gloss(c, face, 18, 9, 220, 28, 0.35f);
         c.Stroke(face, 3.5f, golden ? Hex("#8a4a00") : Hex("#142a7a"));
     }, new NineSlice(40, 36, 40, 44));
 

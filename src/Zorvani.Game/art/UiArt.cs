@@ -75,10 +75,7 @@ internal static class UiArt
     {
         var r = Shape.RoundRect(5, 5, 86, 30, 15);
         c.Fill(r, Vertical(5, 35, Hex("#a6ff5c"), Hex("#23c26b")));
-        c.Save();
-        c.ClipTo(r);
-        Gloss(c, 10, 7, 76, 11, 0.65f);
-        c.Restore();
+        Gloss(c, r, 10, 7, 76, 11, 0.65f);
         c.Stroke(r, 2, Hex("#0f6b3a"));
     }, new NineSlice(20, 18, 20, 18));
 
@@ -128,10 +125,7 @@ internal static class UiArt
         c.Fill(Shape.RoundRect(0, 12, 256, 204, 56, 56, 0, 0), Color32.Black.WithAlpha(0.35f), blur: 5);
         var bar = Shape.RoundRect(0, 20, 256, 196, 52, 52, 0, 0);
         c.Fill(bar, Vertical(20, 176, Hex("#4a6cff"), Hex("#2a3db8")));
-        c.Save();
-        c.ClipTo(bar);
-        Gloss(c, 30, 24, 196, 40, 0.3f);
-        c.Restore();
+        Gloss(c, bar, 30, 24, 196, 40, 0.3f);
         c.Stroke(bar, 3, Hex("#141f6b"));
     }, new NineSlice(64, 72, 64, 24));
 

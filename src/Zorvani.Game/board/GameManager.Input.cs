@@ -100,12 +100,7 @@ public sealed partial class GameManager
     {
         var node = _nodeComponentInDrag!;
         bool wasDrag = _isDrag;
-        _IsBeginDrag = false;
-        _isDrag = false;
-        _IsRenderDrag = false;
-        SetTrashVisible(false);
-        ChangeLayerOfDragComponent(0, "TopObject");
-        if (_isEnableOutline) DisableOutlineSelected();
+        EndDrag();
 
         if (!wasDrag && _isNodeInBusy)
         {
@@ -183,17 +178,23 @@ public sealed partial class GameManager
     {
         if (!_IsBeginDrag) return;
         var node = _nodeComponentInDrag;
+        EndDrag();
+        _nodeComponentInDrag = null;
+        if (node == null || _isNodeInBusy) return;
+        int x = node.GetIndexX(), y = node.GetIndexY();
+        SetDisableNodeIconItem(x, y);
+        node.Transform.Position = GetPositionWithIndex(x, y);
+    }
+
+    /// <summary>The press is over: the held car leaves the drag layer and the trash and outline go.</summary>
+    private void EndDrag()
+    {
         _IsBeginDrag = false;
         _isDrag = false;
         _IsRenderDrag = false;
         SetTrashVisible(false);
         ChangeLayerOfDragComponent(0, "TopObject");
         if (_isEnableOutline) DisableOutlineSelected();
-        _nodeComponentInDrag = null;
-        if (node == null || _isNodeInBusy) return;
-        int x = node.GetIndexX(), y = node.GetIndexY();
-        SetDisableNodeIconItem(x, y);
-        node.Transform.Position = GetPositionWithIndex(x, y);
     }
 
     private void Swap(NodeComponent dragged, NodeComponent target)

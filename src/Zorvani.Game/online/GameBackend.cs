@@ -61,6 +61,9 @@ public sealed class GameBackend : IDisposable
             return new GameBackend(remote, probe, deviceId, remote.BaseAddress.ToString(), new Both(probe, remote));
         }
         string file = Path.Combine(dataDirectory, EmbeddedBackendClient.FileName);
+        // Made 0600 before SQLite opens it, so its journals take the same mode; an older one is made so too.
+        Engine.Storage.StoreFiles.CreatePrivateFile(file);
+        foreach (var suffix in Engine.Storage.StoreFiles.Sidecars.Prepend("")) Engine.Storage.StoreFiles.MakePrivate(file + suffix);
         var store = new SqliteBackendStore(file);
         try
         {

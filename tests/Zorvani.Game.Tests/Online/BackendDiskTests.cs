@@ -33,4 +33,25 @@ public sealed class BackendDiskTests(ITestOutputHelper output)
         else Assert.False(File.Exists(idFile));
         Assert.Empty(Directory.EnumerateFiles(dir, "*.tmp"));
     }
+
+    [Fact]
+    public void The_device_id_and_the_embedded_backend_are_the_players_alone_like_the_save()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("zorvani-modes-").FullName;
+        try
+        {
+            using (var backend = GameBackend.Open(dir, null))
+            {
+                var files = Directory.EnumerateFiles(dir).ToList();
+                Assert.Contains(files, f => Path.GetFileName(f) == DeviceId.FileName);
+                Assert.Contains(files, f => Path.GetFileName(f) == EmbeddedBackendClient.FileName);
+                foreach (var file in files) Assert.True(File.GetUnixFileMode(file) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), $"{file}: {File.GetUnixFileMode(file)}");
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -64,7 +64,7 @@ public sealed class GameWindowTests : IDisposable
         var tapping = Stopwatch.StartNew();
         while (tapping.Elapsed < TimeSpan.FromSeconds(45) && !BoxTapped())
         {
-            // A press and release inside one frame would be lost, as on a phone: hold it a little.
+            // Held a little, as a finger taps (a click inside one frame is kept too: QuickClickWindowTests).
             Xdotool.Run("mousedown", "1");
             Thread.Sleep(150);
             Xdotool.Run("mouseup", "1");

@@ -17,7 +17,6 @@ internal sealed class Chart
     private static readonly Color32 Grid = Color32.FromHex("#dfe3ea");
 
     public Canvas Canvas { get; }
-    public int Width { get; }
     public int Height { get; }
     public float PlotWidth { get; }
     public float PlotHeight { get; }
@@ -25,7 +24,6 @@ internal sealed class Chart
     /// <param name="right">The margin right of the plot area, wider where a second scale stands there.</param>
     public Chart(int width, int height, float right)
     {
-        Width = width;
         Height = height;
         PlotWidth = width - Left - right;
         PlotHeight = height - Top - Bottom;

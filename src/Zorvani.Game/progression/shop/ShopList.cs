@@ -166,6 +166,15 @@ public sealed class ShopList<TRow> where TRow : Component
         return Views[(FirstIndexView + index - FirstIndex) % Views.Count];
     }
 
+    /// <summary>Scrolls, when it must, so that the row of record <paramref name="index"/> lies fully in the window; returns that row.</summary>
+    public TRow? Reveal(int index)
+    {
+        var row = RowOfRecord(index);
+        if (row != null && IsFullyInWindow(row)) return row;
+        JumpTo(ContentYForRecord(index) - Distance);
+        return RowOfRecord(index);
+    }
+
     /// <summary>True when the whole row lies inside the window, so all of it can be seen and touched.</summary>
     public bool IsFullyInWindow(TRow row)
     {

@@ -16,30 +16,17 @@ using Color = Zorvani.Engine.Rendering.Color;
 namespace Zorvani.Game.Progression.Shop;
 
 /// <summary>One car row of the shop: picture, name, bars, and the price button that drops a golden box.</summary>
-public sealed class UIItemView : Component
+public sealed class UIItemView : ShopRowView
 {
     public const string Unknown = "????";
     public static readonly Color LockedTint = new(0f, 0f, 0f, 0.3f);
 
-    public Image? _IconItem { get; set; }
-    public Image? _IconBuy { get; set; }
     public Image? _ImageProcessEarning { get; set; }
     public Image? _ImageProcessTime { get; set; }
-    public TextRenderer? _TextName { get; set; }
-    public TextRenderer? _TextPrices { get; set; }
-    public TextRenderer? _TextLevel { get; set; }
-    public CurrencyImage? _CurrencyImage { get; set; }
-    public Button? _BuyButton { get; set; }
     public GameObject? _TransformBanner { get; set; }
     public TextRenderer? _TextDiscount { get; set; }
     public TextRenderer? _LabelSpeed { get; set; }
     public TextRenderer? _LabelEarning { get; set; }
-
-    /// <summary>The button's faces: ready to buy, and not (locked, unaffordable or not for sale).</summary>
-    public Picture? _ButtonOn { get; set; }
-    public Picture? _ButtonOff { get; set; }
-    /// <summary>The face of a diamond price, so premium prices stand apart; the plain face when unset.</summary>
-    public Picture? _ButtonOnPremium { get; set; }
 
     public int _level { get; private set; }
     public double _prices { get; private set; }
@@ -52,10 +39,6 @@ public sealed class UIItemView : Component
     public bool _IsUnlock { get; private set; }
     public bool _IsCanBuy { get; private set; }
     public int _NumberTimeBuy { get; private set; }
-    public CurrencyId _CurrencyId { get; private set; }
-
-    /// <summary>The list that owns the row; it refreshes every row after a purchase.</summary>
-    public UIShopManager? Owner { get; set; }
 
     public UIItemView SetLevel(int level)
     {
@@ -114,9 +97,6 @@ public sealed class UIItemView : Component
     }
 
     public int GetLevel() => _level;
-
-    /// <summary>The text the price button shows now.</summary>
-    public string PriceText => _TextPrices?.Text ?? "";
 
     public void UpdateUI(bool isUnlock, bool isCanBuy)
     {
@@ -239,33 +219,11 @@ public sealed class UIItemView : Component
         UpdateUI(true, true);
     }
 
-    /// <summary>The currency whose icon the price button shows (the lock on a row that cannot be bought).</summary>
-    public CurrencyId IconCurrency { get; private set; } = CurrencyId.Lock;
-
-    private void SetCurrencyIcon(CurrencyId id)
-    {
-        IconCurrency = id;
-        if (_IconBuy == null) return;
-        var name = _CurrencyImage?.GetIconCurrency(id);
-        _IconBuy.Sprite = name == null ? null : GameAssets.Pictures.Get(name);
-    }
-
     /// <summary>Sets the button's state; its face also shows shut when the car is not for sale.</summary>
-    private void SetInteractable(bool interactable)
-    {
-        if (_BuyButton == null) return;
-        _BuyButton.Interactable = interactable;
-        var face = _BuyButton.GetComponent<Image>();
-        var on = _CurrencyId == CurrencyId.Diamonds ? _ButtonOnPremium ?? _ButtonOn : _ButtonOn;
-        var sprite = interactable && _IsCanBuy && _IsUnlock ? on : _ButtonOff;
-        if (face != null && sprite != null) face.Sprite = sprite;
-    }
+    private void SetInteractable(bool interactable) => SetButton(interactable, _IsCanBuy && _IsUnlock);
 
     /// <summary>True when a tap on the button would reach <see cref="TouchDown"/> now.</summary>
     public bool IsBuyButtonLive => _BuyButton is { IsLive: true };
-
-    /// <summary>Where the buy button stands, in world units (aim a tap here).</summary>
-    public Vector3 BuyButtonPosition => _BuyButton?.Transform.Position ?? Transform.Position;
 
     private static void SetText(TextRenderer? label, string text)
     {

@@ -15,34 +15,19 @@ using static Zorvani.Game.Data.EquipmentEnums;
 namespace Zorvani.Game.Progression.Shop;
 
 /// <summary>One upgrade row of the shop: the item, what it does, and its price or the owned mark.</summary>
-public sealed class UIOtherView : Component
+public sealed class UIOtherView : ShopRowView
 {
-    public Image? _IconItem { get; set; }
-    public Image? _IconBuy { get; set; }
-    public TextRenderer? _TextName { get; set; }
-    public TextRenderer? _TextPrices { get; set; }
     public TextRenderer? _TextDescriptions { get; set; }
-    public Button? _BuyButton { get; set; }
-    public CurrencyImage? _CurrencyImage { get; set; }
     public GameObject? _TransformBuyActive { get; set; }
     public GameObject? _TransformOwnedActive { get; set; }
     public TextRenderer? _LabelOwned { get; set; }
-    /// <summary>Shows the level the item gives; optional.</summary>
-    public TextRenderer? _TextLevel { get; set; }
-
-    public Picture? _ButtonOn { get; set; }
-    public Picture? _ButtonOff { get; set; }
-    public Picture? _ButtonOnPremium { get; set; }
 
     public AbilityId _AbilityId { get; private set; }
-    public CurrencyId _CurrencyId { get; private set; }
     public int _Level { get; private set; }
     public float _Prices { get; private set; }
     public int _PriceUnit { get; private set; }
     public float _PercentAbility { get; private set; }
     public string name { get; private set; } = "";
-
-    public UIShopManager? Owner { get; set; }
 
     public UIOtherView SetIconItem(Picture? sprite)
     {
@@ -102,8 +87,6 @@ public sealed class UIOtherView : Component
 
     public bool IsOwned => _TransformOwnedActive is { ActiveSelf: true };
 
-    public string PriceText => _TextPrices?.Text ?? "";
-
     public void UpdateView()
     {
         if (_TextName != null) _TextName.Text = LocalNames.Upgrade(_AbilityId, _Level, name);
@@ -122,13 +105,13 @@ public sealed class UIOtherView : Component
             {
                 SetCurrencyIcon(_CurrencyId);
                 if (_TextPrices != null) _TextPrices.Text = ApplicationManager.Instance?.AppendFromUnit(_Prices, _PriceUnit) ?? "";
-                SetInteractable(_CurrencyId != CurrencyId.Coca
+                SetButton(_CurrencyId != CurrencyId.Coca
                     || Helper.IsEqualOrSmaller(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _Prices, _PriceUnit), ShowsAffordable());
             }
             else
             {
                 SetCurrencyIcon(CurrencyId.Lock);
-                SetInteractable(false, false);
+                SetButton(false, false);
                 if (_TextPrices != null) _TextPrices.Text = UIItemView.Unknown;
             }
         }
@@ -178,8 +161,6 @@ public sealed class UIOtherView : Component
 
     public bool IsBuyButtonLive => _BuyButton is { IsLive: true } && _TransformBuyActive is { ActiveInHierarchy: true };
 
-    public Vector3 BuyButtonPosition => _BuyButton?.Transform.Position ?? Transform.Position;
-
     // Diamond and coin prices leave the button pressable when short (the tap then only sounds);
     // its face still tells the player whether the price is met.
     private bool ShowsAffordable() => _CurrencyId switch
@@ -189,27 +170,6 @@ public sealed class UIOtherView : Component
         CurrencyId.Coca => Helper.IsEqualOrSmaller(PlayerData.Coca.EncValue, PlayerData.CocaUnit, _Prices, _PriceUnit),
         _ => true,
     };
-
-    private void SetInteractable(bool interactable, bool looksReady)
-    {
-        if (_BuyButton == null) return;
-        _BuyButton.Interactable = interactable;
-        var face = _BuyButton.GetComponent<Image>();
-        var on = _CurrencyId == CurrencyId.Diamonds ? _ButtonOnPremium ?? _ButtonOn : _ButtonOn;
-        var sprite = interactable && looksReady ? on : _ButtonOff;
-        if (face != null && sprite != null) face.Sprite = sprite;
-    }
-
-    /// <summary>The currency whose icon the price button shows (the lock on a row that cannot be bought).</summary>
-    public CurrencyId IconCurrency { get; private set; } = CurrencyId.Lock;
-
-    private void SetCurrencyIcon(CurrencyId id)
-    {
-        IconCurrency = id;
-        if (_IconBuy == null) return;
-        var icon = _CurrencyImage?.GetIconCurrency(id);
-        _IconBuy.Sprite = icon == null ? null : GameAssets.Pictures.Get(icon);
-    }
 
     private static string SafeFormat(string format, string value)
     {

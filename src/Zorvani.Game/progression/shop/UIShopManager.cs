@@ -104,8 +104,8 @@ public sealed partial class UIShopManager : Singleton<UIShopManager>
         if (_initialised) return;
         _initialised = true;
         InitConfig();
-        InitView();
-        InitOther();
+        AddRows(_items, _RectContentViewItem, _UiItemView, _SizeTabItem, Cars.GetSize());
+        AddRows(_others, _RectContentViewOther, _UiOtherView, _SizeTabOther, Upgrades.GetSize());
         // The item tab shows first; the tab event is the player's tap, so none is logged for it here.
         ShowTab(items: true);
     }
@@ -117,23 +117,12 @@ public sealed partial class UIShopManager : Singleton<UIShopManager>
         _others = new ShopList<UIOtherView>(FillOther) { RevealTop = _CoverTop, RevealBottom = _CoverBottom };
     }
 
-    private void InitView()
+    private void AddRows<TRow>(ShopList<TRow> list, Transform? content, Prefab? prefab, Vector2 pageSize, int records) where TRow : ShopRowView
     {
-        if (_RectContentViewItem == null || _UiItemView == null) return;
-        _items.Layout(_RectContentViewItem, _SizeTabItem, _Height, _Distance, Cars.GetSize(), i =>
+        if (content == null || prefab == null) return;
+        list.Layout(content, pageSize, _Height, _Distance, records, i =>
         {
-            var row = _UiItemView.Instantiate(World, _RectContentViewItem).RequireComponent<UIItemView>();
-            row.Owner = this;
-            return row;
-        });
-    }
-
-    private void InitOther()
-    {
-        if (_RectContentViewOther == null || _UiOtherView == null) return;
-        _others.Layout(_RectContentViewOther, _SizeTabOther, _Height, _Distance, Upgrades.GetSize(), i =>
-        {
-            var row = _UiOtherView.Instantiate(World, _RectContentViewOther).RequireComponent<UIOtherView>();
+            var row = prefab.Instantiate(World, content).RequireComponent<TRow>();
             row.Owner = this;
             return row;
         });
@@ -353,14 +342,7 @@ public sealed partial class UIShopManager : Singleton<UIShopManager>
         int index = -1;
         for (int i = 0; i < Cars.GetSize(); i++)
             if (Cars.GetDataWithIndex(i)!.Level == level) index = i;
-        if (index < 0) return null;
-        var row = _items.RowOfRecord(index);
-        if (row == null || !_items.IsFullyInWindow(row))
-        {
-            _items.JumpTo(_items.ContentYForRecord(index) - _Distance);
-            row = _items.RowOfRecord(index);
-        }
-        return row;
+        return index < 0 ? null : _items.Reveal(index);
     }
 
     public UIOtherView? GetOtherRow(AbilityId id, int level)
@@ -379,14 +361,7 @@ public sealed partial class UIShopManager : Singleton<UIShopManager>
             var e = Upgrades.GetDataWithIndex(i)!;
             if (e.AbilityId == id && e.Level == level) index = i;
         }
-        if (index < 0) return null;
-        var row = _others.RowOfRecord(index);
-        if (row == null || !_others.IsFullyInWindow(row))
-        {
-            _others.JumpTo(_others.ContentYForRecord(index) - _Distance);
-            row = _others.RowOfRecord(index);
-        }
-        return row;
+        return index < 0 ? null : _others.Reveal(index);
     }
 
     public bool IsFullyInWindow(UIItemView row) => _items.IsFullyInWindow(row);

@@ -19,6 +19,9 @@ public static class DeviceId
         string temp = path + ".tmp";
         try
         {
+            // Like the save, the id is the player's alone.
+            File.Delete(temp);
+            Engine.Storage.StoreFiles.CreatePrivateFile(temp);
             File.WriteAllText(temp, id);
             File.Move(temp, path, overwrite: true);
         }
