@@ -54,9 +54,9 @@ internal static class Economy
     /// </summary>
     private static readonly Dictionary<int, double> FirstHourPayback = new()
     {
-        [9] = 250, [10] = 280, [11] = 300, [12] = 300, [13] = 380, [14] = 430, [15] = 450,
-        [16] = 480, [17] = 480, [18] = 480, [19] = 480, [20] = 460, [21] = 460, [22] = 450,
-        [23] = 440, [24] = 420, [25] = 420, [26] = 430, [27] = 560,
+        [9] = 270, [10] = 302, [11] = 324, [12] = 324, [13] = 410, [14] = 464, [15] = 486,
+        [16] = 518, [17] = 518, [18] = 518, [19] = 518, [20] = 497, [21] = 497, [22] = 486,
+        [23] = 475, [24] = 454, [25] = 454, [26] = 464, [27] = 605,
     };
 
     /// <summary>Prices set by hand in the shipped table, off the factors by their last digit.</summary>
