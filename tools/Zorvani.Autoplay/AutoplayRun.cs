@@ -73,6 +73,11 @@ public sealed class AutoplayRun
         // calls every runner back in turn); the mean over the minute's decisions shows the trend.
         double incomeSum = 0;
         int incomeSamples = 0;
+        // A player that only scrolls, waits or taps screens for ten minutes has stopped playing:
+        // say once what it saw and did, so the cause can be found.
+        double lastProgress = 0;
+        bool stuckReported = false;
+        var recentMoves = new Queue<string>();
         while (Elapsed() < end - 1e-9 && !game.World.HasQuit)
         {
             if (Elapsed() >= nextDecision)
@@ -103,8 +108,11 @@ public sealed class AutoplayRun
                     }
                     hand.Perform(move.Gesture);
                     var after = BoardView.Read(board, hud);
+                    recentMoves.Enqueue($"{move.Action}:{move.Kind}");
+                    if (recentMoves.Count > 12) recentMoves.Dequeue();
                     if (Worked(move.Kind, view, after))
                     {
+                        if (move.Kind is not (MoveKind.Screen or MoveKind.Dismiss)) lastProgress = Elapsed();
                         _minuteMoves[move.Kind] = _minuteMoves.GetValueOrDefault(move.Kind) + 1;
                         if (move.Kind == MoveKind.Merge) goals.Merged(Elapsed());
                     }
@@ -122,6 +130,17 @@ public sealed class AutoplayRun
                 }
             }
             else game.Step();
+
+            if (!stuckReported && Elapsed() - lastProgress > 600)
+            {
+                stuckReported = true;
+                var board = GameManager.Instance;
+                var hud = UIGameManager.Instance;
+                var seen = board != null && hud != null ? BoardView.Read(board, hud) : null;
+                Console.Error.WriteLine($"autoplay: no progress since {lastProgress / 60:0.0} min; last moves {string.Join(" ", recentMoves)}; " +
+                    $"settled {seen?.Settled}, dialog {seen?.DialogOpen}, empty cells {seen?.EmptyCells}; buttons " +
+                    string.Join(" ", seen?.Buttons.Select(b => $"{b.Name}[{b.Layer}{(b.Live ? "" : ",off")}]") ?? []));
+            }
 
             if (Elapsed() >= minute * 60 - 1e-9)
             {

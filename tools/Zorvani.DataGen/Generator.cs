@@ -118,7 +118,9 @@ internal static class Generator
     {
         if (level == 1) return [(1, 100)];
         if (level == 2) return [(1, 75), (2, 25)];
-        var centre = Economy.BoxLevel(level);
+        // From player level 27 the box button's cars were most of what made the daily player's
+        // last cars; two levels lower holds car 36 for the third week.
+        var centre = Economy.BoxLevel(level) - (level >= LateNormalLowerFromLevel ? 2 : 0);
         return [(centre - 1, 25), (centre, 55), (centre + 1, 20)];
     }
 
@@ -129,6 +131,7 @@ internal static class Generator
     }
 
     private const int LateSilverFromLevel = 16;
+    private const int LateNormalLowerFromLevel = 27;
 
     /// <summary>
     /// From player level 16 the drone, the wheel and the level-ups bring cars well under the

@@ -77,6 +77,9 @@ public sealed class SessionsRun
 
     public List<SessionRecord> Records { get; } = new();
 
+    /// <summary>Level and best car at the end of every minute played, against hours of play.</summary>
+    public List<Plot.CurvePoint> Minutes { get; } = new();
+
     public SessionsSummary Run()
     {
         var o = _options;
@@ -120,6 +123,8 @@ public sealed class SessionsRun
                 var reached = summary.LevelTimes.FirstOrDefault(l => (int)l[0] == maxLevel);
                 maxLevelAt = Math.Round((played + (reached != null ? reached[1] / 60 : o.SessionMinutes)) / 60, 2);
             }
+            foreach (var m in run.Minutes)
+                Minutes.Add(new Plot.CurvePoint((played + m.Minute) / 60, m.Level, Math.Max(highest, m.HighestCar)));
             played += o.SessionMinutes;
             int newCars = Math.Max(0, summary.HighestCar - highest);
             highest = Math.Max(highest, summary.HighestCar);
@@ -157,7 +162,7 @@ public sealed class SessionsRun
             OfflinePanels = offlinePanels, WheelSpins = spins, DroneClaims = claims,
         };
         WriteLine(result);
-        if (o.PlotFile != null) Plot.SessionsPlot.Write(o.PlotFile, Records, result);
+        if (o.PlotFile != null) Plot.SessionsPlot.Write(o.PlotFile, Records, result, Minutes);
         return result;
     }
 
