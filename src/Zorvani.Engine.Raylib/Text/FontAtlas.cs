@@ -49,6 +49,9 @@ internal static class FontAtlas
                     pixels[at + 1] = source[row * image.Width + col];
                 }
             recs[i] = new Rectangle(x, y, image.Width, image.Height);
+            // In the atlas now; the font keeps each glyph's metrics, not its picture.
+            RL.UnloadImage(image);
+            glyphs[i].Image = new Image { Width = image.Width, Height = image.Height, Mipmaps = 1, Format = image.Format };
         }
         return new Pixels(baseSize, count, glyphs, recs, pixels, width, height);
     }

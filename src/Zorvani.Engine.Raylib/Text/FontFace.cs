@@ -9,21 +9,24 @@ namespace Zorvani.Engine.Raylib.Text;
 internal readonly record struct Glyph(Rectangle Source, Vector2 Offset, float Advance);
 
 /// <summary>
-/// One font face as a raylib atlas of the characters asked for so far. The face's bytes are kept
-/// so the atlas can be rebuilt when texts bring characters it does not have yet.
+/// One font face as a raylib atlas of the characters asked for so far. The face's bytes are read
+/// when its first characters are, and then kept so the atlas can be rebuilt when texts bring
+/// characters it does not have yet; a face no text needs (the Chinese one, for most players)
+/// holds only its metrics.
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
-    private readonly byte[]? _data;
+    private readonly FontSource? _source;
+    private byte[]? _data;
     private readonly HashSet<int> _codepoints = new();
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private Font _font;
     private bool _loaded;
 
-    private FontFace(string name, byte[]? data, FaceMetrics metrics, int baseSize)
+    private FontFace(string name, FontSource? source, FaceMetrics metrics, int baseSize)
     {
         Name = name;
-        _data = data;
+        _source = source;
         Metrics = metrics;
         BaseSize = baseSize;
     }
@@ -32,7 +35,7 @@ internal sealed class FontFace : IDisposable
     public FaceMetrics Metrics { get; }
     public int BaseSize { get; private set; }
     public Texture2D Texture => _font.Texture;
-    public bool IsBuiltIn => _data == null;
+    public bool IsBuiltIn => _source == null;
     public IReadOnlyCollection<int> Codepoints => _codepoints;
 
     /// <summary>Reads a face from a font file or collection; null (with the reason logged) when it cannot be used.</summary>
@@ -40,8 +43,7 @@ internal sealed class FontFace : IDisposable
     {
         try
         {
-            var face = TrueTypeFile.ExtractFace(File.ReadAllBytes(source.Path), source.FaceIndex);
-            return new FontFace(source.ToString(), face, TrueTypeFile.Metrics(face), baseSize);
+            return new FontFace(source.ToString(), source, TrueTypeFile.Metrics(Read(source)), baseSize);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
         {
@@ -49,6 +51,8 @@ internal sealed class FontFace : IDisposable
             return null;
         }
     }
+
+    private static byte[] Read(FontSource source) => TrueTypeFile.ExtractFace(File.ReadAllBytes(source.Path), source.FaceIndex);
 
     /// <summary>raylib's own small font: ASCII only, but always there.</summary>
     public static FontFace BuiltIn()
@@ -77,7 +81,16 @@ internal sealed class FontFace : IDisposable
         int before = _codepoints.Count;
         _codepoints.UnionWith(codepoints);
         if (_codepoints.Count == before && _loaded) return new Pending(true, null);
-        return new Pending(false, FontAtlas.Rasterize(_data!, BaseSize, _codepoints.Order().ToArray()));
+        try
+        {
+            _data ??= Read(_source!.Value);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
+        {
+            // Gone since the start: the characters stay missing, and the warning below says so.
+            return new Pending(false, null);
+        }
+        return new Pending(false, FontAtlas.Rasterize(_data, BaseSize, _codepoints.Order().ToArray()));
     }
 
     /// <summary>The second part of <see cref="Add"/>, on the window's thread: the atlas becomes the face's texture.</summary>
