@@ -83,18 +83,21 @@ public sealed partial class RaylibRenderer
     {
         LastRedrawnPixels += rect.Area;
         var (background, viewport, viewportColor) = _base;
-        RL.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
-        PaintBase(background, viewport, viewportColor);
         var clip = rect.Intersect(ViewportPixels(viewport));
+        var commands = _diff.Commands;
+        var bounds = _diff.Bounds;
+        // Drawing starts at the last draw that hides the whole rectangle: what is under it (the
+        // ground under the track, the base colours) would only be painted over again.
+        int first = clip.IsEmpty ? 0 : LastCovering(clip);
+        RL.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+        if (first < 0 || clip != rect) PaintBase(background, viewport, viewportColor);
         if (clip.IsEmpty)
         {
             RL.EndScissorMode();
             return;
         }
         if (clip != rect) RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
-        var commands = _diff.Commands;
-        var bounds = _diff.Bounds;
-        for (int i = 0; i < commands.Count; i++)
+        for (int i = Math.Max(first, 0); i < commands.Count; i++)
         {
             if (!clip.Intersects(bounds[i])) continue;
             var c = commands[i];
@@ -106,6 +109,41 @@ public sealed partial class RaylibRenderer
             }
         }
         RL.EndScissorMode();
+    }
+
+    /// <summary>The last of the frame's draws that leaves nothing of <paramref name="clip"/> showing under it; -1 if none does.</summary>
+    private int LastCovering(PixelRect clip)
+    {
+        var commands = _diff.Commands;
+        for (int i = commands.Count - 1; i >= 0; i--)
+            if (Covers(commands[i], clip)) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// Whether a draw puts an opaque pixel on every pixel of <paramref name="clip"/>: an opaque
+    /// picture or a plain rectangle, unturned, untinted by transparency, over all of it. A
+    /// pixel is drawn when its centre is inside the quad, and edge texels clamp, so containment
+    /// of the pixel edges is enough.
+    /// </summary>
+    private bool Covers(in DrawCommand c, PixelRect clip)
+    {
+        RectF area;
+        switch (c.Kind)
+        {
+            case DrawKind.Rect:
+                if (c.Color.A < 1f || c.CornerRadius > 0f) return false;
+                area = c.Rect;
+                break;
+            case DrawKind.Picture:
+                var d = c.Picture;
+                if (d.Tint.A < 1f || d.Rotation % 360f != 0f || d.Sliced || d.Fill != FillMethod.None || !_textures.IsOpaque(d.Picture)) return false;
+                area = new RectF(d.Centre.X - d.Size.X / 2f, d.Centre.Y - d.Size.Y / 2f, d.Size.X, d.Size.Y);
+                break;
+            default:
+                return false;
+        }
+        return area.X <= clip.X && area.Y <= clip.Y && area.Right >= clip.Right && area.Bottom >= clip.Bottom;
     }
 
     /// <summary>A plain copy of the kept frame into the window's back buffer: no shading, no blending.</summary>

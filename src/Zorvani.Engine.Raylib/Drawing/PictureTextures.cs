@@ -73,6 +73,9 @@ internal sealed class PictureTextures : IDisposable
         return stale.Count;
     }
 
+    /// <summary>Whether the picture is on the GPU and has no pixel that lets anything under it show.</summary>
+    public bool IsOpaque(Picture picture) => picture.RendererHandle is Handle h && h.Owner == this && h.Opaque;
+
     public bool Has(Picture picture) => picture.RendererHandle is Handle h && h.Owner == this;
 
     /// <summary>What is uploaded for a picture: its edge colours bled, with every mipmap level. Safe on any thread.</summary>
@@ -85,7 +88,7 @@ internal sealed class PictureTextures : IDisposable
         AlphaBleed.Apply(picture.Rgba, chain, picture.Width, picture.Height);
         picture.LetGoOfPixels();
         MipChain.FillLevels(chain, picture.Width, picture.Height, levels);
-        return new Prepared(chain, levels);
+        return new Prepared(chain, levels, IsOpaque(chain, picture.Width * picture.Height));
     }
 
     /// <summary>Uploads the prepared pixels without their <paramref name="reduction"/> top levels, unless the picture is on the GPU already.</summary>
@@ -96,7 +99,7 @@ internal sealed class PictureTextures : IDisposable
         var texture = Create(picture, prepared, reduction);
         // The GPU holds them now; a picture that can read its pixels again does so if this texture goes.
         picture.LetGoOfPixels();
-        var handle = new Handle(this, texture, reduction) { LastUse = _now };
+        var handle = new Handle(this, texture, reduction, prepared.Opaque) { LastUse = _now };
         _uploaded[picture] = handle;
         picture.RendererHandle = handle;
         return texture;
@@ -128,7 +131,16 @@ internal sealed class PictureTextures : IDisposable
         return texture;
     }
 
-    public sealed record Prepared(byte[] Levels, int LevelCount);
+    /// <summary>Whether every pixel of the first level is fully opaque; most pictures have a clear corner, found at once.</summary>
+    private static bool IsOpaque(byte[] rgba, int pixels)
+    {
+        for (int i = 3; i < pixels * 4; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
+
+    /// <param name="Opaque">Every pixel fully opaque: a draw of it hides whatever it covers.</param>
+    public sealed record Prepared(byte[] Levels, int LevelCount, bool Opaque = false);
 
     public void Dispose()
     {
@@ -136,7 +148,7 @@ internal sealed class PictureTextures : IDisposable
         _uploaded.Clear();
     }
 
-    private sealed record Handle(PictureTextures Owner, Texture2D Texture, int Reduction)
+    private sealed record Handle(PictureTextures Owner, Texture2D Texture, int Reduction, bool Opaque)
     {
         public long LastUse { get; set; }
     }
