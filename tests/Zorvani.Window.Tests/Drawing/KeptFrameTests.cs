@@ -78,6 +78,7 @@ public sealed class KeptFrameTests
     {
         private readonly Picture _gradient = Gradient("gradient", 64, 64);
         private readonly Picture _car = Gradient("car", 48, 24);
+        private readonly Picture _field = Gradient("field", 96, 64, opaque: true);
 
         public void Draw(IRenderer r, int frame)
         {
@@ -85,6 +86,9 @@ public sealed class KeptFrameTests
             r.BeginFrame(new Color(0.1f, 0.1f, 0.1f), viewport, new Color(0.2f, 0.3f, 0.5f));
             r.DrawPicture(new PictureDraw(_gradient, new Vector2(120, 160), new Vector2(200, 320), 0f, Color.White));
             r.FillRect(new RectF(40, 200, 160, 100), new Color(0f, 0f, 0f, 0.3f), 12f);
+            // Opaque ground under what moves: what lies below it need not be drawn again.
+            r.DrawPicture(new PictureDraw(_field, new Vector2(120, 90), new Vector2(180.5f, 120f), 0f, Color.White));
+            r.FillRect(new RectF(30, 40, 70, 40), new Color(0.3f, 0.6f, 0.2f));
             for (int i = 0; i < 6; i++)
                 r.DrawPicture(new PictureDraw(_gradient, new Vector2(60 + i % 3 * 60, 230 + i / 3 * 45), new Vector2(40, 40), 0f, Color.White));
             // A car driving round, turned along its way, partly leaving the viewport.
@@ -102,7 +106,7 @@ public sealed class KeptFrameTests
             r.EndFrame();
         }
 
-        private static Picture Gradient(string name, int w, int h)
+        private static Picture Gradient(string name, int w, int h, bool opaque = false)
         {
             var rgba = new byte[w * h * 4];
             for (int y = 0; y < h; y++)
@@ -112,7 +116,7 @@ public sealed class KeptFrameTests
                     rgba[i] = (byte)(x * 255 / w);
                     rgba[i + 1] = (byte)(y * 255 / h);
                     rgba[i + 2] = (byte)((x ^ y) * 4);
-                    rgba[i + 3] = (byte)(x == 0 || y == 0 ? 0 : 255);
+                    rgba[i + 3] = (byte)(!opaque && (x == 0 || y == 0) ? 0 : 255);
                 }
             return new Picture(name, w, h, rgba, 32f);
         }
