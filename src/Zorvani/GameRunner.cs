@@ -53,6 +53,7 @@ public static class GameRunner
             Stop = stop,
         });
         ApplicationManager.CleanUpMemory = MemoryCleanUp.For(host, () => AudioOf(settingUp));
+        MemoryCleanUp.SettleAfterStart(MemoryCleanUp.StartOver);
         try
         {
             return host.Run();

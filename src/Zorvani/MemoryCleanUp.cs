@@ -28,6 +28,24 @@ internal static class MemoryCleanUp
                   (trimmed ? ", C heap trimmed" : ""));
     };
 
+    /// <summary>When a start is over, loading screen and all, with time to spare on a slow machine.</summary>
+    public static readonly TimeSpan StartOver = TimeSpan.FromSeconds(8);
+
+    private static Timer? _settle;
+
+    /// <summary>
+    /// One compaction and trim once the start is over: a start allocates and frees far more
+    /// (pictures on their way to the GPU, the scene built, the JIT's work) than the game keeps,
+    /// and without this the first clean-up, a minute later, is the first to give it back.
+    /// </summary>
+    public static void SettleAfterStart(TimeSpan after) => _settle = new Timer(_ =>
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        TrimNativeHeap();
+        _settle?.Dispose();
+    }, null, after, Timeout.InfiniteTimeSpan);
+
     private static bool _noTrim;
 
     /// <summary>glibc's malloc_trim; other C libraries (musl) have none, and then there is nothing to do.</summary>

@@ -39,6 +39,7 @@ public sealed class RaylibWindowHost
     private readonly WindowHostOptions _options;
     private QuickClicks? _quickClicks;
     private long _frames;
+    private RealClock? _clock;
 
     public RaylibWindowHost(World world, WindowHostOptions? options = null)
     {
@@ -143,7 +144,13 @@ public sealed class RaylibWindowHost
             }
             // The fonts become textures as soon as their glyphs are drawn, while the world is still on its way.
             if (fonts == null && preparedFonts.IsCompleted) fonts = preparedFonts.GetAwaiter().GetResult().Load();
-            if (_settingUp!.IsCompleted && fonts != null) break;
+            if (_settingUp!.IsCompleted && fonts != null)
+            {
+                // The world's first frame follows the frame just shown, and its length says so:
+                // timed from the window's last picture, its fades start at their own pace.
+                _clock = new RealClock();
+                break;
+            }
         }
         // A set-up that failed ends here, with the window still open for nothing else.
         if (_settingUp.IsFaulted) _settingUp.GetAwaiter().GetResult();
@@ -180,7 +187,7 @@ public sealed class RaylibWindowHost
 
     private int Loop(RaylibRenderer renderer, WindowKeeper keeper)
     {
-        var clock = new RealClock();
+        var clock = _clock ?? new RealClock();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
         string ended;
         while (true)
