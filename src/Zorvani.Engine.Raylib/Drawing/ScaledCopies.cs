@@ -16,12 +16,15 @@ internal sealed class ScaledCopies : IDisposable
     /// <summary>Pictures covering less of the window than this are cheap enough to draw as they are.</summary>
     private const float MinShareOfWindow = 0.25f;
 
-    private readonly Dictionary<(Picture Picture, uint Texture), Copy> _copies = [];
-    private readonly List<(Picture, uint)> _stale = [];
+    private readonly Dictionary<(Picture, uint, int, int), Copy> _copies = [];
+    private readonly List<(Picture, uint, int, int)> _stale = [];
+    // Sizes seen last frame and this one: a copy is made only for a size that held for two
+    // frames, so a picture that grows or shrinks (a popup's scale-in) is never copied frame after frame.
+    private HashSet<(Picture, uint, int, int)> _seen = [], _seenBefore = [];
 
     private sealed class Copy(RenderTexture2D target)
     {
-        public RenderTexture2D Target = target;
+        public readonly RenderTexture2D Target = target;
         public bool Used = true;
     }
 
@@ -32,19 +35,15 @@ internal sealed class ScaledCopies : IDisposable
     public bool Prepare(in PictureDraw draw, Texture2D texture)
     {
         if (!Fits(draw, out int w, out int h)) return false;
-        var key = (draw.Picture, texture.Id);
+        var key = (draw.Picture, texture.Id, w, h);
         if (_copies.TryGetValue(key, out var copy))
         {
-            if (copy.Target.Texture.Width == w && copy.Target.Texture.Height == h)
-            {
-                copy.Used = true;
-                return true;
-            }
-            RL.UnloadRenderTexture(copy.Target);
-            _copies.Remove(key);
+            copy.Used = true;
+            return true;
         }
-        var made = Make(texture, draw.Picture, w, h);
-        if (made is not { } target) return false;
+        _seen.Add(key);
+        if (!_seenBefore.Contains(key)) return false;
+        if (Make(texture, draw.Picture, w, h) is not { } target) return false;
         _copies[key] = new Copy(target);
         return true;
     }
@@ -53,12 +52,10 @@ internal sealed class ScaledCopies : IDisposable
     public bool Paint(in PictureDraw draw, uint texture)
     {
         if (_copies.Count == 0 || !Fits(draw, out int w, out int h)) return false;
-        if (!_copies.TryGetValue((draw.Picture, texture), out var copy)) return false;
-        var t = copy.Target.Texture;
-        if (t.Width != w || t.Height != h) return false;
+        if (!_copies.TryGetValue((draw.Picture, texture, w, h), out var copy)) return false;
         float x = MathF.Round(draw.Centre.X - w / 2f), y = MathF.Round(draw.Centre.Y - h / 2f);
         // A render texture is stored bottom row first: read it upside down to draw it upright.
-        RL.DrawTextureRec(t, new Rectangle(0, 0, w, -h), new System.Numerics.Vector2(x, y), draw.Tint.ToRaylib());
+        RL.DrawTextureRec(copy.Target.Texture, new Rectangle(0, 0, w, -h), new System.Numerics.Vector2(x, y), draw.Tint.ToRaylib());
         return true;
     }
 
@@ -76,6 +73,8 @@ internal sealed class ScaledCopies : IDisposable
             _copies.Remove(key);
         }
         _stale.Clear();
+        (_seen, _seenBefore) = (_seenBefore, _seen);
+        _seen.Clear();
     }
 
     /// <summary>Whether a draw is a whole, upright, unflipped picture on whole pixels, large and scaled; its size in pixels.</summary>
