@@ -75,6 +75,7 @@ public sealed partial class RaylibRenderer
             RL.EndTextureMode();
         }
         CopyToWindow(frame);
+        _scaledCopies.EndFrame();
     }
 
 
@@ -103,7 +104,9 @@ public sealed partial class RaylibRenderer
             var c = commands[i];
             switch (c.Kind)
             {
-                case DrawKind.Picture: PaintPicture(c.Picture, _textures.For(c.Picture.Picture)); break;
+                case DrawKind.Picture:
+                    if (!_scaledCopies.Paint(c.Picture, c.Texture)) PaintPicture(c.Picture, _textures.For(c.Picture.Picture));
+                    break;
                 case DrawKind.Text: PaintText(c.Text); break;
                 default: PaintRect(c.Rect, c.Color, c.CornerRadius); break;
             }

@@ -22,6 +22,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     private readonly UploadAhead _uploadAhead;
     private readonly RoundedRects _rounded = new();
+    private readonly ScaledCopies _scaledCopies = new();
 
     /// <param name="clockMilliseconds">The clock that <see cref="ReleaseUnused"/> measures idle time by; the system's by default.</param>
     public RaylibRenderer(FontSet fonts, Func<long>? clockMilliseconds = null)
@@ -101,7 +102,12 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         // Looked up while recording too: the upload happens now, and a picture that stays on
         // screen without being drawn again still counts as used.
         var texture = TextureFor(draw);
-        if (_retained) Record(DrawCommand.For(draw, texture.Id), DrawBounds.Picture(draw));
+        if (_retained)
+        {
+            // Copies are made while recording: no texture mode is open yet.
+            _scaledCopies.Prepare(draw, texture);
+            Record(DrawCommand.For(draw, texture.Id), DrawBounds.Picture(draw));
+        }
         else PaintPicture(draw, texture);
     }
 
@@ -186,6 +192,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         DisposeRetained();
+        _scaledCopies.Dispose();
         _rounded.Dispose();
         _textures.Dispose();
     }

@@ -18,13 +18,6 @@ public sealed class GameSettings
     public const string PassphraseVariable = "ZORVANI_PASSPHRASE";
     public const int PassphraseLength = 32;
 
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -112,7 +105,7 @@ public sealed class GameSettings
         GameSettings settings;
         try
         {
-            settings = merged.Deserialize<GameSettings>(ReadOptions)
+            settings = merged.Deserialize(GameSettingsJson.Default.GameSettings)
                        ?? throw new GameSettingsException("The settings are empty.");
         }
         catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException or NotSupportedException)

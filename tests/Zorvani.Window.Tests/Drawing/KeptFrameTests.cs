@@ -71,7 +71,7 @@ public sealed class KeptFrameTests
     }
 
     /// <summary>
-    /// A still ground and board with things that move, turn, fade, fill, change text and come
+    /// A ground and board, mostly still, with things that move, turn, fade, fill, change text and come
     /// and go, inside a viewport with bands on both sides.
     /// </summary>
     private sealed class Scene
@@ -84,7 +84,9 @@ public sealed class KeptFrameTests
         {
             var viewport = new RectF(20, 0, 200, Height);
             r.BeginFrame(new Color(0.1f, 0.1f, 0.1f), viewport, new Color(0.2f, 0.3f, 0.5f));
-            r.DrawPicture(new PictureDraw(_gradient, new Vector2(120, 160), new Vector2(200, 320), 0f, Color.White));
+            // The ground, scaled to the viewport, fades in for a while as a loading screen does.
+            float ground = frame is >= 20 and < 30 ? (frame - 19) / 10f : 1f;
+            r.DrawPicture(new PictureDraw(_gradient, new Vector2(120, 160), new Vector2(200, 320), 0f, new Color(1, 1, 1, ground)));
             r.FillRect(new RectF(40, 200, 160, 100), new Color(0f, 0f, 0f, 0.3f), 12f);
             // Opaque ground under what moves: what lies below it need not be drawn again.
             r.DrawPicture(new PictureDraw(_field, new Vector2(120, 90), new Vector2(180.5f, 120f), 0f, Color.White));
