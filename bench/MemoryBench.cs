@@ -44,7 +44,8 @@ public sealed class MemoryBench : IBenchmark
             report.Figure("peak memory, game", PeakMiB(gs), "MiB");
             report.Figure("peak memory, reference", PeakMiB(fs), "MiB");
             report.Figure("peak memory, game / reference", PeakMiB(gs) / PeakMiB(fs), "x");
-            // Flat: what the second half of the run added to the resident memory of its first half.
+            // Flat: what the second half of the run added to the resident memory it had at the midpoint.
+            // (Comparing with the first half's peak would hide growth behind the start's own peak.)
             report.Figure("game, resident growth over the second half", Growth(gs), "MiB");
         }
         finally
@@ -77,8 +78,7 @@ public sealed class MemoryBench : IBenchmark
     {
         if (samples.Count < 4) return double.NaN;
         double half = samples[^1].AtMs / 2;
-        double first = samples.Where(s => s.AtMs <= half).Max(s => s.RssKib);
-        double second = samples.Where(s => s.AtMs > half).Max(s => s.RssKib);
-        return (second - first) / 1024.0;
+        double atMidpoint = samples.Last(s => s.AtMs <= half).RssKib;
+        return (samples[^1].RssKib - atMidpoint) / 1024.0;
     }
 }
