@@ -167,6 +167,41 @@ public sealed class SaveDialogTests
     }
 
     [Theory]
+    [InlineData("de", @"^\d{2}\.\d{2}\.\d{4} \d{2}:\d{2}$")]
+    [InlineData("ru", @"^\d{2}\.\d{2}\.\d{4} \d{2}:\d{2}$")]
+    [InlineData("fr", @"^\d{2}/\d{2}/\d{4} \d{2}:\d{2}$")]
+    [InlineData("zh-CHS", @"^\d{4}/\d{1,2}/\d{1,2} \d{1,2}:\d{2}$")]
+    public void A_backup_time_is_written_the_way_the_players_language_writes_dates(string code, string pattern)
+    {
+        using var dir = new TempDirectory();
+        var store = SqlitePreferenceStore.Open(dir.Path);
+        try
+        {
+            SaveStore.Use(store, TestSave.Passphrase);
+            SaveBackups.Take(store, new DateTime(2026, 12, 20, 10, 0, 0, DateTimeKind.Utc));
+            using var game = new GameFixture(dataDirectory: dir.Path, store: store);
+            var language = Zorvani.Game.UI.Language.ApplicationLanguage.Instance!;
+            try
+            {
+                language.ChangeLanguage(code);
+                game.World.Input.PressKey(Key.F5);
+                game.Run(0.3);
+
+                var shown = SaveManager.Instance!._UiSaveManager!._Rows[0].Time.Text;
+                Assert.Matches(pattern, shown);
+            }
+            finally
+            {
+                language.ChangeLanguage("en");
+            }
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+
+    [Theory]
     [InlineData("not a save", "Import abgelehnt: kein Zorvani-Spielstand-Export")]
     [InlineData("null", "Import abgelehnt: die Datei ist leer")]
     [InlineData("version", "Import abgelehnt: Dateiversion 2, das Spiel liest 1")]

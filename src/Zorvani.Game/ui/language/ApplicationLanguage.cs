@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.State;
 
@@ -46,6 +47,25 @@ public partial class ApplicationLanguage : Singleton<ApplicationLanguage>
     public IReadOnlyList<SupportedCulture> GetSupportLanguage() => share_instance?.SupportedCultures ?? Array.Empty<SupportedCulture>();
 
     public int GetSizeLanguage() => GetSupportLanguage().Count;
+
+    /// <summary>
+    /// Dates and times on screen follow the game's language rather than the machine's, so a German
+    /// player reads 24.12.2026 whatever the system was installed with.
+    /// </summary>
+    public static CultureInfo Culture => CultureFor(Instance?.share_instance?.CurrentCode);
+
+    public static CultureInfo CultureFor(string? code)
+    {
+        if (string.IsNullOrEmpty(code)) return CultureInfo.CurrentCulture;
+        try
+        {
+            return CultureInfo.GetCultureInfo(code);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.CurrentCulture;
+        }
+    }
 
     /// <summary>The text of any key in the current language.</summary>
     public static string Localize(string key) => Instance?.share_instance?.Text(key) ?? key;
