@@ -167,6 +167,7 @@ public sealed class SaveDialogTests
     }
 
     [Theory]
+    [InlineData("en", @"^\d{1,2}/\d{1,2}/\d{4} \d{1,2}:\d{2} [AP]M$")]
     [InlineData("de", @"^\d{2}\.\d{2}\.\d{4} \d{2}:\d{2}$")]
     [InlineData("ru", @"^\d{2}\.\d{2}\.\d{4} \d{2}:\d{2}$")]
     [InlineData("fr", @"^\d{2}/\d{2}/\d{4} \d{2}:\d{2}$")]

@@ -59,7 +59,7 @@ public sealed class UISaveManager : Component
             row.SetActive(i < backups.Count);
             if (i >= backups.Count) continue;
             var b = backups[i];
-            time.Text = b.TakenUtc.ToLocalTime().ToString("g", ApplicationLanguage.Culture);
+            time.Text = ApplicationLanguage.FormatDateTime(b.TakenUtc.ToLocalTime());
             detail.Text = b.Summary is { } s
                 ? string.Create(CultureInfo.InvariantCulture, $"Lv {s.Level}   {s.CoinsText}")
                 : "?";
