@@ -37,22 +37,8 @@ public sealed class GameWindowTests : IDisposable
         // A player past the guided first run: its welcome would take the first touches, and how many
         // of them it eats depends on how fast frames come. This test is about touches and the view.
         SaveWithTutorialDone(data);
-        using var process = ProgramRun.Start("--screenshot", shot, "--quit-after", "75", "--data-dir", data);
-        // The output is read as it comes: the taps must wait for the board, and a full pipe would stall the game.
-        var output = new System.Text.StringBuilder();
-        var boardShown = new TaskCompletionSource();
-        var reader = Task.Run(async () =>
-        {
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
-            {
-                lock (output) output.AppendLine(line);
-                if (line.Contains("scene loaded: Scene-Dev")) boardShown.TrySetResult();
-            }
-        });
-        var errors = process.StandardError.ReadToEndAsync();
-        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
-        Xdotool.Run("windowmove", window, "0", "0");
-        Assert.True(boardShown.Task.Wait(TimeSpan.FromSeconds(20)), "the game scene did not open");
+        using var game = WindowedGame.StartOnBoard("--screenshot", shot, "--quit-after", "75", "--data-dir", data);
+        var window = game.Window;
         // The loading screen fades out over the board and takes every touch until it is gone.
         Thread.Sleep(1500);
         Xdotool.Run("mousemove", "--window", window, "270", "1020");
@@ -71,11 +57,7 @@ public sealed class GameWindowTests : IDisposable
             Thread.Sleep(150);
         }
         Xdotool.Run("windowsize", window, "1280", "1000");
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not end");
-        reader.Wait(TimeSpan.FromSeconds(10));
-        string stdout;
-        lock (output) stdout = output.ToString();
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout}\n{errors.Result}");
+        game.Finish();
         string analytics = File.Exists(analyticsFile) ? File.ReadAllText(analyticsFile) : "(no analytics file)";
         Assert.Contains("MainBox_ButtonClick", analytics);
         var png = Png.Load(shot);

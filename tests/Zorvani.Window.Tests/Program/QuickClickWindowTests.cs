@@ -24,21 +24,8 @@ public sealed class QuickClickWindowTests : IDisposable
     public void A_click_without_a_hold_opens_the_diamond_shop()
     {
         MakeSave();
-        using var process = ProgramRun.Start("--quit-after", "25", "--data-dir", Data);
-        var output = new System.Text.StringBuilder();
-        var boardShown = new TaskCompletionSource();
-        var reader = Task.Run(async () =>
-        {
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
-            {
-                lock (output) output.AppendLine(line);
-                if (line.Contains("scene loaded: Scene-Dev")) boardShown.TrySetResult();
-            }
-        });
-        var errors = process.StandardError.ReadToEndAsync();
-        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
-        Xdotool.Run("windowmove", window, "0", "0");
-        Assert.True(boardShown.Task.Wait(TimeSpan.FromSeconds(20)), "the game scene did not open");
+        using var game = WindowedGame.StartOnBoard("--quit-after", "25", "--data-dir", Data);
+        var window = game.Window;
         // The loading screen fades out over the board and takes every touch until it is gone.
         Thread.Sleep(2500);
         // The HUD's diamond button, right of the board's top row.
@@ -50,14 +37,10 @@ public sealed class QuickClickWindowTests : IDisposable
         string analyticsFile = Path.Combine(Data, "analytics.jsonl");
         bool Opened() => File.Exists(analyticsFile) && File.ReadAllText(analyticsFile).Contains("\"DiamondShopIcon_ButtonClick\"");
         var waiting = Stopwatch.StartNew();
-        while (!Opened() && waiting.Elapsed < TimeSpan.FromSeconds(5) && !process.HasExited) Thread.Sleep(100);
+        while (!Opened() && waiting.Elapsed < TimeSpan.FromSeconds(5) && !game.HasExited) Thread.Sleep(100);
         bool opened = Opened();
 
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not end");
-        reader.Wait(TimeSpan.FromSeconds(10));
-        string stdout;
-        lock (output) stdout = output.ToString();
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout}\n{errors.Result}");
+        game.Finish();
         Assert.True(opened, "the click did not open the diamond shop");
     }
 

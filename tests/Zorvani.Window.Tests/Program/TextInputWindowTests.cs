@@ -54,21 +54,8 @@ public sealed class TextInputWindowTests : IDisposable
 
     private void PlayAndType()
     {
-        using var process = ProgramRun.Start("--quit-after", "22", "--verbose", "--data-dir", Data);
-        var output = new System.Text.StringBuilder();
-        var boardShown = new TaskCompletionSource();
-        var reader = Task.Run(async () =>
-        {
-            while (await process.StandardOutput.ReadLineAsync() is { } line)
-            {
-                lock (output) output.AppendLine(line);
-                if (line.Contains("scene loaded: Scene-Dev")) boardShown.TrySetResult();
-            }
-        });
-        var errors = process.StandardError.ReadToEndAsync();
-        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--all", "--pid", process.Id.ToString(), "--name", "^Zorvani$").Split('\n')[0];
-        Xdotool.Run("windowmove", window, "0", "0");
-        Assert.True(boardShown.Task.Wait(TimeSpan.FromSeconds(20)), "the game scene did not open");
+        using var game = WindowedGame.StartOnBoard("--quit-after", "22", "--verbose", "--data-dir", Data);
+        var window = game.Window;
         Thread.Sleep(2500);
 
         // The HUD's coca button (bottom bar, left of the box button), then the amount field.
@@ -93,11 +80,7 @@ public sealed class TextInputWindowTests : IDisposable
         // The exchange button.
         Click(window, 270, 671);
 
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not end");
-        reader.Wait(TimeSpan.FromSeconds(10));
-        string stdout;
-        lock (output) stdout = output.ToString();
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout}\n{errors.Result}");
+        string stdout = game.Finish();
         Assert.True(stdout.Contains("coca exchange: \"x5\" is not an amount"),
             string.Join("\n", stdout.Split('\n').Where(l => l.Contains("coca", StringComparison.OrdinalIgnoreCase) || l.Contains("scene"))));
     }
