@@ -6,7 +6,7 @@ namespace Zorvani.DataGen;
 /// </summary>
 internal static class Economy
 {
-    public const int CarLevels = 36;
+    public const int CarLevels = 42;
     public const int PlayerLevels = 38;
     public const int SwitchRoadMapLevel = 10;
 
@@ -78,8 +78,8 @@ internal static class Economy
         return factor;
     }
 
-    /// <summary>Lap seconds: bigger cars lap faster, from 12 s down to 5 s.</summary>
-    public static double LapTime(int level) => Math.Round(12.0 - 0.2 * (level - 1), 1);
+    /// <summary>Lap seconds: bigger cars lap faster, from 12 s down to 5 s for car 36, then a tenth less per legend.</summary>
+    public static double LapTime(int level) => level <= 36 ? Math.Round(12.0 - 0.2 * (level - 1), 1) : Math.Round(5.0 - 0.1 * (level - 36), 1);
 
     /// <summary>Each purchase of a level makes its next one dearer by this factor.</summary>
     public static double PriceCoefficient(int level) => level < 20 ? 1.07 : level < 28 ? 1.08 : 1.13;
