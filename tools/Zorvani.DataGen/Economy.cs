@@ -70,8 +70,9 @@ internal static class Economy
     /// From car 29 on a car costs a set number of seconds of its own income. These are the cars
     /// the coin shop sells once the best car is 35 or more (see <see cref="BuyFromLevel"/>); as
     /// their prices rise with their income, each legend takes a few days of a daily player's coins
-    /// instead of ever more. The table steps up where the shop's lag shrinks (cars 33 and 37), since
-    /// fewer purchases, each made dearer by the ones before, then make the next best car.
+    /// instead of ever more. The table steps up where the shop's lag shrinks (car 37, sold for car
+    /// 40), since fewer purchases, each made dearer by the ones before, then make the next best car;
+    /// cars 34–36 cost less, so the third week's cars 39–41 come about every day and a half.
     /// Autoplay runs of the daily player set these numbers; each stays above 2 / 2.2 of the one
     /// before, so two cars still cost less than the one they merge into.
     /// </summary>
@@ -79,8 +80,8 @@ internal static class Economy
 
     private static readonly Dictionary<int, double> LatePaybacks = new()
     {
-        [29] = 6000, [30] = 8400, [31] = 7700, [32] = 7100, [33] = 7500, [34] = 8400, [35] = 7700,
-        [36] = 7100, [37] = 14000, [38] = 12800, [39] = 11700, [40] = 10700, [41] = 9800, [42] = 8950,
+        [29] = 6000, [30] = 8400, [31] = 10000, [32] = 9100, [33] = 8300, [34] = 7550, [35] = 6900,
+        [36] = 6300, [37] = 13000, [38] = 11900, [39] = 10900, [40] = 9950, [41] = 9100, [42] = 8300,
     };
 
     public static double LatePayback(int level) => LatePaybacks[level];
@@ -110,14 +111,16 @@ internal static class Economy
     /// coins, but no car above 28 while the best is 34 or lower: coins grow with every car on the
     /// track, so coin-bought cars one merge from the top would make the hypercars come within
     /// days. From car 35 on it follows the best car again, five levels under it and closer as the
-    /// legends come (four from car 37, three from car 40), so the last cars keep coming every day
-    /// or two from each day's coins instead of waiting on boxes that fall ever further behind.
+    /// legends come (four from car 37, three from car 40, two for the last step, 41 to 42), so the last cars keep
+    /// coming every day or two from each day's coins instead of waiting on boxes that fall ever
+    /// further behind; the last step needs the fewest purchases, as a board of legends has little room.
     /// </summary>
     public static int BuyFromLevel(int highest) => highest switch
     {
         < LateShopFromCar => Math.Clamp(highest - 3, 1, LastCoinCar),
         < 37 => highest - 5,
         < 40 => highest - 4,
+        41 => highest - 2,
         _ => highest - 3,
     };
 

@@ -45,13 +45,13 @@ public sealed class EconomyDataTests
     {
         // Up to car 31 the shop sells three levels under the best car. For the hypercars (32–34) it
         // stops at car 28: coins grow with every car on the track, and coin-bought cars near the top
-        // would bring them within days. From car 35 it follows the best car again, three to five
+        // would bring them within days. From car 35 it follows the best car again, two to five
         // levels under it, so the legends keep coming from each day's coins. It never goes back down.
         Assert.All(Cars, c =>
         {
             if (c.Level <= 31) Assert.Equal(Math.Max(1, c.Level - 3), c.BuyFromLevel);
             else if (c.Level <= 34) Assert.Equal(28, c.BuyFromLevel);
-            else Assert.InRange(c.Level - c.BuyFromLevel, 3, 5);
+            else Assert.InRange(c.Level - c.BuyFromLevel, 2, 5);
             Assert.Equal(CurrencyId.Cash, c.CurrencyId);
             Assert.InRange(c.PricesCoefficient, 1.01f, 1.2f);
         });
