@@ -38,6 +38,7 @@ public static class GameRunner
     /// </summary>
     private static int RunInWindow(LaunchOptions options, CancellationToken stop, Action<World> configure, Action<long>? afterFrame)
     {
+        if (EarlyRefusal.Find(options) is { } refusal) return Refused(refusal, options);
         var settingUp = SetUpAside(configure);
         var host = new RaylibWindowHost(settingUp, new WindowHostOptions
         {

@@ -48,7 +48,7 @@ internal static class ContactSheet
     {
         var canvas = new Canvas(track.Image.Width, track.Image.Height);
         canvas.DrawImage(track.Image, Matrix3x2.Identity);
-        int[] levels = [1, 8, 15, 22, 29, 36];
+        int[] levels = [1, 8, 15, 22, 29, 36, 42];
         for (int i = 0; i < levels.Length; i++)
         {
             if (!set.TryGet(PictureNames.CarTrack(levels[i]), out var car)) continue;

@@ -13,8 +13,8 @@ Console.WriteLine($"built {set.Count} pictures in {watch.ElapsedMilliseconds} ms
 
 var groups = new (string File, string Title, Func<string, bool> Pick, int Columns, float Zoom)[]
 {
-    ("cars-board.png", "board cars 1..36 (6 per row, one tier per row)", n => n.StartsWith("car/board/"), 6, 1f),
-    ("cars-track.png", "track cars 1..36 (6 per row)", n => n.StartsWith("car/track/"), 6, 1f),
+    ("cars-board.png", "board cars 1..42 (6 per row, one tier per row)", n => n.StartsWith("car/board/"), 6, 1f),
+    ("cars-track.png", "track cars 1..42 (6 per row)", n => n.StartsWith("car/track/"), 6, 1f),
     ("board.png", "cells, boxes, board buttons, track lamps", n => n.StartsWith("cell/") || n.StartsWith("box/") || n.StartsWith("button/") || n.StartsWith("badge/") || n.StartsWith("track/place"), 6, 1f),
     ("icons.png", "icons, HUD, flags", n => n.StartsWith("icon/") || n.StartsWith("hud/") || n.StartsWith("flag/"), 7, 1f),
     ("ui.png", "UI styles", n => n.StartsWith("ui/") && n != PictureNames.UiLoadingBackground, 4, 1f),
@@ -36,7 +36,7 @@ foreach (var (file, title, pick, columns, zoom) in groups)
 }
 
 // One strip per tier at 1:1, so details can be judged at the size the game shows them.
-for (int tier = 0; tier < 6; tier++)
+for (int tier = 0; tier < PictureNames.MaxCarLevel / 6; tier++)
 {
     var board = Enumerable.Range(tier * 6 + 1, 6).Select(l => set[PictureNames.CarBoard(l)].Image).ToList();
     var track = Enumerable.Range(tier * 6 + 1, 6).Select(l => set[PictureNames.CarTrack(l)].Image).ToList();

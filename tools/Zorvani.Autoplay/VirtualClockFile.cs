@@ -15,6 +15,10 @@ public static class VirtualClockFile
 
     public static DateTime StartTime(string dataDirectory, DateTime realUtcNow)
     {
+        // The game saves most of its stamps in whole seconds, so the fraction of a second a run
+        // starts at decides when the drone, the wheel's turns and the free diamonds come back,
+        // and with them the whole run. Starting on a whole second makes a seed replay itself.
+        realUtcNow = new DateTime(realUtcNow.Ticks - realUtcNow.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
         var path = Path.Combine(dataDirectory, FileName);
         if (!File.Exists(path)) return realUtcNow;
         var text = File.ReadAllText(path).Trim();

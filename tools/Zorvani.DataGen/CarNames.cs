@@ -8,6 +8,7 @@ internal static class CarNames
         "Rally Kit", "Neon Drifter", "Blue Comet", "Turbo Hawk", "Sand Viper", "Night Lynx", "Storm Racer",
         "Crimson Dart", "Silver Wisp", "Jade Panther", "Magma GT", "Glacier GT", "Solar Flare", "Vortex R",
         "Phantom X", "Titan V8", "Aurora S", "Cyclone RS", "Nova Prime", "Obsidian GTR", "Quasar",
-        "Meteor Max", "Nebula One", "Pulsar Z", "Hyperion", "Stellar Apex", "Galaxy Crown", "Zorvani Zenith",
+        "Meteor Max", "Nebula One", "Pulsar Z", "Hyperion", "Stellar Apex", "Galaxy Crown", "Diamond Dust",
+        "Aurum Regent", "Ember Throne", "Tempest Arc", "Borealis", "Helios Sun", "Zorvani Zenith",
     ];
 }

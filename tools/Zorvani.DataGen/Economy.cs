@@ -6,7 +6,7 @@ namespace Zorvani.DataGen;
 /// </summary>
 internal static class Economy
 {
-    public const int CarLevels = 36;
+    public const int CarLevels = 42;
     public const int PlayerLevels = 38;
     public const int SwitchRoadMapLevel = 10;
 
@@ -50,13 +50,15 @@ internal static class Economy
     /// times in the first hour), so cars 20–26 cost a little less than the curve and car 27 far
     /// less (the curve's ×2 per level from 27 made the waits for cars 30 and 31 the longest of the
     /// hour), while cars 9–19 cost more, so the cars of minutes 10–30 come less in bursts and the
-    /// hour still ends before the coin shop's last car (28) leaves the climb to merging.
+    /// hour still ends before the coin shop's last car (28) leaves the climb to merging. Car 26
+    /// costs a little more than its neighbours, so a quick hour reaches car 31 (whose next car
+    /// is made of car 28s only) no earlier than its last minutes.
     /// </summary>
     private static readonly Dictionary<int, double> FirstHourPayback = new()
     {
         [9] = 270, [10] = 302, [11] = 324, [12] = 324, [13] = 410, [14] = 464, [15] = 486,
         [16] = 518, [17] = 518, [18] = 518, [19] = 518, [20] = 497, [21] = 497, [22] = 486,
-        [23] = 475, [24] = 454, [25] = 454, [26] = 464, [27] = 605,
+        [23] = 475, [24] = 454, [25] = 454, [26] = 500, [27] = 605,
     };
 
     /// <summary>Prices set by hand in the shipped table, off the factors by their last digit.</summary>
@@ -76,8 +78,8 @@ internal static class Economy
         return factor;
     }
 
-    /// <summary>Lap seconds: bigger cars lap faster, from 12 s down to 5 s.</summary>
-    public static double LapTime(int level) => Math.Round(12.0 - 0.2 * (level - 1), 1);
+    /// <summary>Lap seconds: bigger cars lap faster, from 12 s down to 5 s for car 36, then a tenth less per legend.</summary>
+    public static double LapTime(int level) => level <= 36 ? Math.Round(12.0 - 0.2 * (level - 1), 1) : Math.Round(5.0 - 0.1 * (level - 36), 1);
 
     /// <summary>Each purchase of a level makes its next one dearer by this factor.</summary>
     public static double PriceCoefficient(int level) => level < 20 ? 1.07 : level < 28 ? 1.08 : 1.13;

@@ -126,7 +126,10 @@ internal static class Generator
 
     private static (int Level, int Weight)[] SilverBox(int level)
     {
-        var centre = level < LateSilverFromLevel ? Math.Min(Economy.CarLevels - 2, Economy.BoxLevel(level) + 3) : LateSilverCentre(level);
+        // One level above the box button's box before level 16 (three, before): the drone's, the
+        // wheel's and the level-ups' boxes come by luck, and three levels up they decided whether
+        // a first hour ran minutes ahead or behind; the shop's steady pace now decides it.
+        var centre = level < LateSilverFromLevel ? Math.Min(Economy.CarLevels - 2, Economy.BoxLevel(level) + 1) : LateSilverCentre(level);
         return [(centre, 40), (centre + 1, 45), (centre + 2, 15)];
     }
 

@@ -4,13 +4,15 @@ namespace Zorvani.DataGen;
 /// The numbers the shipped tables carry that no curve gives: the exp per level and the slot
 /// prices as the pacing calibration measured them (`calibrate` measures them again) and as
 /// autoplay runs tuned them since. `write` uses these, so it reproduces the shipped files.
+/// Levels 6–11 ask for less than the calibration gave: each of them held the track one car
+/// short for up to nine minutes, the longest stretches without a new best car of the hour.
 /// </summary>
 internal static class ShippedCalibration
 {
     public static readonly IReadOnlyDictionary<int, int> LevelUpExp = new Dictionary<int, int>
     {
-        [1] = 32, [2] = 120, [3] = 800, [4] = 1800, [5] = 1900, [6] = 4200,
-        [7] = 9600, [8] = 19000, [9] = 32000, [10] = 33000, [11] = 34000, [12] = 38000,
+        [1] = 32, [2] = 120, [3] = 800, [4] = 1800, [5] = 1900, [6] = 3400,
+        [7] = 7200, [8] = 13000, [9] = 21000, [10] = 28000, [11] = 30000, [12] = 38000,
         [13] = 44000, [14] = 49000, [15] = 60000, [16] = 68000, [17] = 80000, [18] = 95000,
         [19] = 110000, [20] = 130000, [21] = 150000, [22] = 180000, [23] = 210000, [24] = 260000,
         [25] = 290000, [26] = 350000, [27] = 420000, [28] = 490000, [29] = 560000, [30] = 670000,

@@ -60,18 +60,26 @@ internal static partial class Shots
         ("Slowpoke", 300, Zorvani.Game.Online.ProfilePicEnums.ProfilePicId.Girl2),
     ];
 
-    /// <summary>Other players on the embedded backend, so the leaderboard has a field to show.</summary>
+    /// <summary>
+    /// Other players on the embedded backend, so the leaderboard has a field to show. They are
+    /// written straight into its store with ids and times of their own: a nameless rival shows
+    /// its id, and a fresh random one would change the picture on every run.
+    /// </summary>
     private static void SeedRivals(GameRun run)
     {
         if (run.Session.Backend?.Client is not Zorvani.Game.Online.EmbeddedBackendClient embedded) return;
-        var service = embedded.Service;
+        var store = embedded.Service.Store;
+        long now = new DateTimeOffset(run.Clock.UtcNow).ToUnixTimeMilliseconds();
+        var ids = new Random(Rivals.Length);
         int n = 0;
         foreach (var (name, score, avatar) in Rivals)
         {
-            var login = service.LoginWithCustomId($"gallery-rival-{n++}", createAccount: true, withProfile: false);
-            service.UpdateStatistics(login.SessionToken, [new Zorvani.Backend.StatisticUpdate(Zorvani.Game.Online.BackendManager.LeaderboardStatistic, score)]);
-            if (name != null) service.UpdateDisplayName(login.SessionToken, name);
-            service.UpdateAvatarUrl(login.SessionToken, Zorvani.Game.Online.ProfilePicEnums.GetKey(avatar));
+            var id = new byte[16];
+            ids.NextBytes(id);
+            var rival = store.FindOrCreateAccount($"gallery-rival-{n++}", Convert.ToHexString(id), create: true, now, out _)!;
+            store.SetStatistics(rival.PlayerId, [(Zorvani.Game.Online.BackendManager.LeaderboardStatistic, score)], now);
+            if (name != null) store.SetDisplayName(rival.PlayerId, name);
+            store.SetAvatarUrl(rival.PlayerId, Zorvani.Game.Online.ProfilePicEnums.GetKey(avatar));
         }
     }
 

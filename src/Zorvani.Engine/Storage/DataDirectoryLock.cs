@@ -55,6 +55,30 @@ public sealed class DataDirectoryLock : IDisposable
         }
     }
 
+    /// <summary>
+    /// Refuses at once when another process holds the directory, without taking it: about a
+    /// millisecond, so a start can ask before it shows anything. Whatever else is wrong with
+    /// the lock file is left to <see cref="Acquire"/>, which says it properly.
+    /// </summary>
+    /// <exception cref="DataDirectoryInUseException">another process holds the directory</exception>
+    public static void CheckNotHeld(string directory)
+    {
+        var path = System.IO.Path.Combine(directory, FileName);
+        // Nobody holds a lock file that is not there; a pipe in its place would block the open.
+        if (!File.Exists(path) || StoreFiles.KindOf(path) != StoreFiles.Kind.Regular) return;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+        catch (IOException ex) when (IsSharingViolation(ex))
+        {
+            throw new DataDirectoryInUseException(directory, ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     // A directory the disk will not write (read-only) still takes the lock on an existing lock
     // file opened for reading; without one there is nothing to lock, and the game says so.
     private static DataDirectoryLock AcquireReadOnly(string directory, string path, Exception cause)

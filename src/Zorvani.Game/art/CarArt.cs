@@ -15,8 +15,11 @@ public static class CarArt
     /// <summary>Track cars are drawn at this share of their board length.</summary>
     private const float TrackScale = 0.6f;
 
-    /// <summary>Board length grows gently with the level so precious cars also look bigger.</summary>
-    private static float BoardLength(int level) => 126f + (level - 1) * (34f / 35f);
+    /// <summary>
+    /// Board length grows gently with the level so precious cars also look bigger; the legends grow
+    /// more slowly, since their wings and auras need the cell's margin.
+    /// </summary>
+    private static float BoardLength(int level) => 126f + (Math.Min(level, 36) - 1) * (34f / 35f) + Math.Max(0, level - 36) * 0.5f;
 
     /// <summary>A car pointing up, centred in a cell-sized picture.</summary>
     public static Picture Board(int level)

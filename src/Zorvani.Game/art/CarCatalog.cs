@@ -4,8 +4,8 @@ using static Zorvani.Game.Art.CarExtra;
 namespace Zorvani.Game.Art;
 
 /// <summary>
-/// The 36 car looks, six tiers of six: city cars, vans and utility, muscle, sports, supercars and
-/// hypercars. Each tier changes the body; inside a tier every level has its own colour and details.
+/// The 42 car looks, seven tiers of six: city cars, vans and utility, muscle, sports, supercars,
+/// hypercars and the legends. Each tier changes the body; inside a tier every level has its own colour and details.
 /// </summary>
 internal static class CarCatalog
 {
@@ -63,6 +63,14 @@ internal static class CarCatalog
         new(34, BodyStyle.Hyper, 178, 100, C("#4b1fa8"), C("#b57bff"), Finish.Galaxy, StripeKind.None, SpoilerKind.BigWing, LightKind.Strip, Neon | Sparkles  | Thrusters, Aura: C("#9b5cff")),
         new(35, BodyStyle.Hyper, 178, 100, C("#ff6fd8"), C("#ffffff"), Finish.Iridescent, StripeKind.None, SpoilerKind.Wing, LightKind.Strip, Neon | Sparkles  | Thrusters, Aura: C("#ff9de6")),
         new(36, BodyStyle.Hyper, 182, 102, C("#8ff3ff"), C("#ffffff"), Finish.Crystal, StripeKind.None, SpoilerKind.BigWing, LightKind.Strip, Neon | Sparkles  | Thrusters, Aura: C("#7af5ff")),
+
+        // Legends: needle noses between front wings, finned rear pods, gold trim and living finishes.
+        new(37, BodyStyle.Legend, 182, 100, C("#f4c24a"), C("#fff3c4"), Finish.Gold, StripeKind.None, SpoilerKind.None, LightKind.Strip, TailFins | Thrusters, Aura: C("#ffc83d")),
+        new(38, BodyStyle.Legend, 182, 100, C("#15131c"), C("#ff3b2f"), Finish.Obsidian, StripeKind.None, SpoilerKind.Wing, LightKind.Strip, TailFins | Canards | Thrusters, Aura: C("#ff2a3a")),
+        new(39, BodyStyle.Legend, 184, 102, C("#2a2fd6"), C("#7ff6ff"), Finish.Plasma, StripeKind.None, SpoilerKind.None, LightKind.Strip, Canards | WheelPods | Thrusters | Sparkles, Aura: C("#4fd8ff")),
+        new(40, BodyStyle.Legend, 184, 102, C("#0b4b52"), C("#72ffc4"), Finish.Aurora, StripeKind.None, SpoilerKind.BigWing, LightKind.Strip, TailFins | Halo | Thrusters, Aura: C("#5dffb0")),
+        new(41, BodyStyle.Legend, 186, 104, C("#ff6a00"), C("#fff1a0"), Finish.Solar, StripeKind.None, SpoilerKind.None, LightKind.Strip, TailFins | Canards | WheelPods | Thrusters | Sparkles, Aura: C("#ff9a1a")),
+        new(42, BodyStyle.Legend, 188, 104, C("#f6f0ff"), C("#ffd36a"), Finish.Prism, StripeKind.None, SpoilerKind.BigWing, LightKind.Strip, TailFins | Canards | Halo | Crown | Thrusters | Sparkles, Aura: C("#ffe28a")),
     ];
 
     public static CarLook Get(int level)

@@ -2,9 +2,9 @@ using Zorvani.Engine.Imaging;
 
 namespace Zorvani.Game.Art;
 
-internal enum BodyStyle { Bubble, Hatch, Beetle, Sedan, Van, Pickup, Jeep, Minibus, Muscle, Sports, Roadster, Wedge, Hyper }
+internal enum BodyStyle { Bubble, Hatch, Beetle, Sedan, Van, Pickup, Jeep, Minibus, Muscle, Sports, Roadster, Wedge, Hyper, Legend }
 
-internal enum Finish { Gloss, Metallic, Pearl, Chrome, Matte, Iridescent, Galaxy, Crystal }
+internal enum Finish { Gloss, Metallic, Pearl, Chrome, Matte, Iridescent, Galaxy, Crystal, Gold, Obsidian, Plasma, Aurora, Solar, Prism }
 
 internal enum StripeKind { None, Center, Twin, Side, Checker, Livery, Sash }
 
@@ -40,6 +40,10 @@ internal enum CarExtra
     Cargo = 1 << 21,
     Splitter = 1 << 22,
     WheelPods = 1 << 23,
+    TailFins = 1 << 24,
+    Canards = 1 << 25,
+    Halo = 1 << 26,
+    Crown = 1 << 27,
 }
 
 /// <summary>Everything that makes one car level look like itself.</summary>
@@ -59,6 +63,9 @@ internal sealed record CarLook(
     Color32? Aura = null)
 {
     public int Tier => (Level - 1) / 6;
+
+    /// <summary>Bodies with a bubble canopy instead of a windscreen and a roof.</summary>
+    public bool HasCanopy => Body is BodyStyle.Hyper or BodyStyle.Legend;
 
     public bool Has(CarExtra e) => (Extras & e) != 0;
 }

@@ -41,7 +41,7 @@ internal sealed partial class CarPainter
         if (_s.Has(CarExtra.EngineVents))
         {
             // Engine cover slats behind the cabin (or hood louvres on front-engined cars).
-            bool rearEngine = _s.Body is BodyStyle.Wedge or BodyStyle.Hyper;
+            bool rearEngine = _s.Body is BodyStyle.Wedge || _s.HasCanopy;
             float y0 = rearEngine ? Y(0.2f) : Y(-0.36f);
             for (int i = 0; i < 5; i++)
             {
@@ -66,7 +66,7 @@ internal sealed partial class CarPainter
             _c.Fill(lip, Color32.FromHex("#1b1d24"));
         }
         // Mirrors at the base of the windscreen.
-        if (_s.Body != BodyStyle.Hyper)
+        if (!_s.HasCanopy)
         {
             float my = Y(_shape.GlassFront) + 6;
             foreach (float sx in new[] { -1f, 1f })
@@ -80,7 +80,7 @@ internal sealed partial class CarPainter
 
     private void DrawCabin()
     {
-        if (_s.Body == BodyStyle.Hyper) { DrawCanopy(); return; }
+        if (_s.HasCanopy) { DrawCanopy(); return; }
         var sh = _shape;
         var glass = BodyShape.Panel(_l, _w, sh.GlassFront, sh.GlassRear, sh.GlassWidthFront, sh.GlassWidthRear, 11);
         _c.Fill(glass, Linear(new(0, Y(sh.GlassFront)), new(0, Y(sh.GlassRear)),

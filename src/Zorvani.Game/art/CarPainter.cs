@@ -56,6 +56,7 @@ internal sealed partial class CarPainter
         DrawRoofItems();
         DrawLights();
         DrawSpoiler();
+        DrawLegendTop();
         DrawGlowAccents();
     }
 
@@ -118,6 +119,7 @@ internal sealed partial class CarPainter
 
     private void DrawBody()
     {
+        DrawCanards();
         if (_s.Has(CarExtra.WheelPods)) DrawWheelPods();
         _c.Fill(_body, BodyPaint(_paint));
         _c.Save();
@@ -147,6 +149,7 @@ internal sealed partial class CarPainter
             _c.Fill(Shape.Rect(-_hw, _l / 2 - 4, _w, 6), chrome);
             _c.Restore();
         }
+        if (IsLegendTier) DrawGoldTrim();
         _c.Stroke(_body, 3f, _outline);
     }
 
@@ -154,6 +157,7 @@ internal sealed partial class CarPainter
     {
         var from = new Vector2(-_hw, 0);
         var to = new Vector2(_hw, 0);
+        if (LegendPaint(p) is { } legend) return legend;
         return _s.Finish switch
         {
             Finish.Metallic => Linear(from, to,
@@ -211,15 +215,18 @@ internal sealed partial class CarPainter
                 }
                 break;
             case Finish.Crystal:
-                DrawFacets();
+                DrawFacets(36, [Color32.FromHex("#ffffff"), Color32.FromHex("#b8f8ff"), Color32.FromHex("#5fd9ff"), Color32.FromHex("#e6d9ff"), Color32.FromHex("#7ff0e0")]);
+                break;
+            default:
+                DrawLegendFinish();
                 break;
         }
     }
 
-    private void DrawFacets()
+    private void DrawFacets(int seed, Color32[] tints)
     {
         // A grid of triangles tinted light and dark like a cut stone.
-        var rng = new Random(36);
+        var rng = new Random(seed);
         int cols = 4, rows = 7;
         var grid = new Vector2[(cols + 1) * (rows + 1)];
         for (int j = 0; j <= rows; j++)
@@ -229,7 +236,6 @@ internal sealed partial class CarPainter
                 float jy = j is 0 or 7 ? 0 : (float)(rng.NextDouble() - 0.5) * 10;
                 grid[j * (cols + 1) + i] = new Vector2(-_hw - 4 + i * (_w + 8) / cols + jx, -_l / 2 - 4 + j * (_l + 8) / rows + jy);
             }
-        Color32[] tints = [Color32.FromHex("#ffffff"), Color32.FromHex("#b8f8ff"), Color32.FromHex("#5fd9ff"), Color32.FromHex("#e6d9ff"), Color32.FromHex("#7ff0e0")];
         for (int j = 0; j < rows; j++)
             for (int i = 0; i < cols; i++)
             {

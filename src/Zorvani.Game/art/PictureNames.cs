@@ -8,7 +8,7 @@ namespace Zorvani.Game.Art;
 /// </summary>
 public static class PictureNames
 {
-    public const int MaxCarLevel = 36;
+    public const int MaxCarLevel = 42;
 
     // Cars: one look per level. Board cars point up and fill a cell (192×192, 96 PPU, 2 units);
     // track cars point along +x (128×80, 96 PPU): about one unit long, longer for higher levels.

@@ -194,7 +194,10 @@ public sealed class BonusManager : Singleton<BonusManager>, IDialog
         }
         PlayerData._LastTimeAppearBonusReward = Helper.GetUtcTimeString();
         PlayerData.SaveLastTimeAppearBonusReward();
-        RefreshAppearBonusReward();
+        // The stamp keeps whole seconds only: read back now it would bring the drone up to a
+        // second before the minute is over. The stamp is for restarts; this run counts the full minute.
+        StopRoutine(_handleAppearBonus);
+        _handleAppearBonus = StartRoutine(AppearBonus(GameConfig.MaxTimeWaitingAppearBonus));
         DisableBonusManager();
         OnClaimed?.Invoke();
     }

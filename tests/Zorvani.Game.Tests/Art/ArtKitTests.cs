@@ -42,7 +42,7 @@ public class ArtKitTests(ArtFixture art)
 
     [Theory]
     [InlineData("car/board/1", 192, 192, 96f)]
-    [InlineData("car/track/36", 128, 80, 96f)]
+    [InlineData("car/track/42", 128, 80, 96f)]
     [InlineData("cell/free", 192, 192, 96f)]
     [InlineData("button/box", 256, 256, 84f)]
     [InlineData("button/box-ring-5", 256, 256, 84f)]
@@ -61,7 +61,7 @@ public class ArtKitTests(ArtFixture art)
     {
         var board = art.Set[PictureNames.CarBoard(1)];
         Assert.Equal(2f, board.WorldWidth, 2);
-        foreach (int level in new[] { 1, 20, 36 })
+        foreach (int level in new[] { 1, 20, 36, 42 })
         {
             var (bw, bh) = OpaqueExtent(art.Set[PictureNames.CarBoard(level)].Image);
             Assert.True(bh > bw, $"board car {level} should be taller than wide (nose up)");

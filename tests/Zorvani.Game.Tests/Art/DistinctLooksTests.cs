@@ -36,7 +36,7 @@ public class DistinctLooksTests(ArtFixture art)
     [MemberData(nameof(Kinds))]
     public void A_car_nudged_by_a_pixel_still_counts_as_the_same_look(string kind)
     {
-        foreach (int level in new[] { 1, 13, 36 })
+        foreach (int level in new[] { 1, 13, 36, 42 })
         {
             var img = art.Set[kind == "board" ? PictureNames.CarBoard(level) : PictureNames.CarTrack(level)].Image;
             var shifted = new Canvas(img.Width, img.Height);

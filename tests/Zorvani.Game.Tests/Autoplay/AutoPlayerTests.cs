@@ -70,7 +70,7 @@ public class AutoPlayerTests
         },
         {
             "two cars of the top level stay where they are",
-            View(2, 2, 0, Cell(0, CellKind.RunningCar, 36), Cell(1, CellKind.RunningCar, 36), Cell(2, CellKind.Car, 36), Cell(3, CellKind.Car, 36)),
+            View(2, 2, 0, Cell(0, CellKind.RunningCar, 42), Cell(1, CellKind.RunningCar, 42), Cell(2, CellKind.Car, 42), Cell(3, CellKind.Car, 42)),
             null, null
         },
     };
@@ -80,7 +80,7 @@ public class AutoPlayerTests
     public void The_player_makes_the_first_move_its_actions_propose(string screen, BoardView view, string? action, Gesture? gesture)
     {
         int previous = GameConfig.MaxLevelItem;
-        GameConfig.MaxLevelItem = 36;
+        GameConfig.MaxLevelItem = 42;
         try
         {
             var move = AutoPlayer.Default().Decide(view);

@@ -9,10 +9,10 @@ namespace Zorvani.Game.Tests.Data;
 public sealed class EconomyDataTests
 {
     [Fact]
-    public void Every_car_level_from_1_to_36_is_present_once_in_order()
+    public void Every_car_level_from_1_to_42_is_present_once_in_order()
     {
-        Assert.Equal(Enumerable.Range(1, 36), Cars.Select(c => c.Level));
-        Assert.Equal(36, Tables.ItemNodeGroupData.GetMaxLevel());
+        Assert.Equal(Enumerable.Range(1, 42), Cars.Select(c => c.Level));
+        Assert.Equal(42, Tables.ItemNodeGroupData.GetMaxLevel());
         Assert.All(Cars, c => Assert.False(string.IsNullOrWhiteSpace(c.Name)));
         Assert.Equal(Cars.Count, Cars.Select(c => c.Name).Distinct().Count());
     }

@@ -80,8 +80,8 @@ public sealed class LoaderErrorTests : IDisposable
             null, ["roads.json: row 3", "[x, y]"], 3),
         ["truncated file"] = new(DataFiles.Cars, null, text => text[..(text.Length / 2)],
             ["cars.json: row", "line"], AnyRow),
-        ["missing picture of a car"] = new(DataFiles.CarTrackPictures, f => Rows(f, "item").RemoveAt(35),
-            null, ["pictures/car-track.json", "car level 36"], null),
+        ["missing picture of a car"] = new(DataFiles.CarTrackPictures, f => Rows(f, "item").RemoveAt(41),
+            null, ["pictures/car-track.json", "car level 42"], null),
     };
 
     public static TheoryData<string> FaultNames() => new(Faults.Keys);

@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.Online;
 using Zorvani.Game.Services.Analytics;
-using Zorvani.Game.Tests.State;
+using Zorvani.Tests.Shared;
 
 namespace Zorvani.Game.Tests.Online;
 

@@ -135,6 +135,27 @@ public class DroneBonusTests
         Assert.True(Bonus._isEnableBonusReward);
     }
 
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.5)]
+    [InlineData(0.95)]
+    public void After_a_claim_in_play_the_drone_waits_the_whole_minute_whatever_the_clocks_fraction_of_a_second(double fraction)
+    {
+        var clock = NewClock();
+        using var game = new GameFixture(clock: clock);
+        game.Run(0.5);
+        // The claim's stamp is saved in whole seconds; the moment of the claim is not.
+        var now = clock.UtcNow;
+        clock.Set(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)).AddSeconds(1 + fraction));
+        Bonus.EnableBonusManager();
+        Bonus.OnWatchAdsCompleted();
+
+        game.Run(GameConfig.MaxTimeWaitingAppearBonus + BonusManager.HideSeconds - 0.15);
+        Assert.False(Bonus._isEnableBonusReward);
+        game.Run(0.3);
+        Assert.True(Bonus._isEnableBonusReward);
+    }
+
     [Fact]
     public void Another_dialog_over_the_panel_keeps_the_drawn_bonus_for_the_next_opening()
     {

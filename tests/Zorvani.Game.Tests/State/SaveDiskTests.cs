@@ -1,85 +1,13 @@
-using System.Diagnostics;
 using Zorvani.Engine.Storage;
 using Zorvani.Game.State;
 using Zorvani.Game.Tests.Support;
+using Zorvani.Tests.Shared;
 using Zorvani.Game.UI;
 using Zorvani.Game.UI.Language;
 using Xunit.Abstractions;
 using K = Zorvani.Game.State.PlayerDataKeys;
 
 namespace Zorvani.Game.Tests.State;
-
-/// <summary>
-/// A small file system of its own (a size-limited tmpfs), so the disk can really fill up or turn
-/// read-only under the game. Mounting needs root; elsewhere the disk tests say so and pass.
-/// </summary>
-internal sealed class ScratchMount : IDisposable
-{
-    private ScratchMount(string path) => Path = path;
-
-    public string Path { get; }
-
-    public static ScratchMount? TryMount(int kilobytes)
-    {
-        var path = Directory.CreateTempSubdirectory("zorvani-disk-").FullName;
-        if (Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k,mode=0700", "tmpfs", path)) return new ScratchMount(path);
-        Directory.Delete(path);
-        return null;
-    }
-
-    public void Remount(bool readOnly) =>
-        Assert.True(Run("mount", "-o", readOnly ? "remount,ro" : "remount,rw", Path), "remount failed");
-
-    /// <summary>Fills what is left of the file system; the filler is removed to free the space again.</summary>
-    public string Fill()
-    {
-        var filler = System.IO.Path.Combine(Path, "filler");
-        using var stream = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        var block = new byte[16 * 1024];
-        try
-        {
-            while (true) stream.Write(block);
-        }
-        catch (IOException)
-        {
-        }
-        // Whatever a partial block left is taken too.
-        try
-        {
-            while (true) stream.Write(block, 0, 512);
-        }
-        catch (IOException)
-        {
-        }
-        return filler;
-    }
-
-    public void Dispose()
-    {
-        Run("umount", "-l", Path);
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
-    }
-
-    /// <summary>chattr on one file; false where the attribute cannot be set.</summary>
-    public static bool Attribute(string file, string change) => Run("chattr", change, file);
-
-    private static bool Run(string program, params string[] args)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args) start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            process.WaitForExit(10_000);
-            return process.HasExited && process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
-}
 
 [Collection(PlayerStateCollection.Name)]
 public sealed class SaveDiskTests(ITestOutputHelper output)

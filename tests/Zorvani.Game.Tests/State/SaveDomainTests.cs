@@ -35,7 +35,7 @@ public sealed class SaveDomainTests
         { K.PlayerDiamonds, "int", -1, () => PlayerData.Diamonds.EncValue, 10 },
         { K.PlayerExp, "int", -1, () => PlayerData.Exp, 0 },
         { K.PlayerLevelUnlocked, "int", -1, () => PlayerData.LastLevelUnlocked, 1 },
-        { K.PlayerLevelUnlocked, "int", 37, () => PlayerData.LastLevelUnlocked, 1 },
+        { K.PlayerLevelUnlocked, "int", 43, () => PlayerData.LastLevelUnlocked, 1 },
         { K.PlayerTime, "int", 100_000, () => PlayerData.TotalTimeSpeedUp, 0 },
         { K.PlayerTotalTimeMultiRewardCoins, "int", 2_592_000, () => PlayerData.TotalTimeMultiRewardCoins, 0 },
         { K.PlayerNumberTurnSpin, "int", -5, () => PlayerData._LastNumberTurnSpin, 3 },

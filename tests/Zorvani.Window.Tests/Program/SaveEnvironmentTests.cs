@@ -28,10 +28,17 @@ public sealed class SaveEnvironmentTests : IDisposable
         {
             await started.Task.WaitAsync(Limit);
 
-            var second = ProgramRun.Run(Limit, "--headless", "--quit-after", "1", "--data-dir", Data);
-            Assert.True(second.ExitCode == 1, second.ToString());
-            Assert.Contains("already running", second.Stderr);
-            Assert.Single(second.Stderr.Trim().Split('\n'));
+            // With a window too: the copy is found before the window opens, so none flashes up
+            // (the marks would show it) and no line of the window's start comes before the refusal.
+            var marks = new Dictionary<string, string?> { ["ZORVANI_RUN_MARKS"] = "1" };
+            foreach (var line in new[] { "--headless --quit-after 1", "--quit-after 1" })
+            {
+                var second = ProgramRun.Run(Limit, marks, [.. line.Split(' '), "--data-dir", Data]);
+                Assert.True(second.ExitCode == 1, second.ToString());
+                Assert.Contains("already running", second.Stderr);
+                Assert.Single(second.Stderr.Trim().Split('\n'));
+                Assert.DoesNotContain("window-opened", second.Stdout);
+            }
         }
         finally
         {
