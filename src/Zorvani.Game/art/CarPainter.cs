@@ -72,6 +72,11 @@ internal sealed partial class CarPainter
         if (_s.Has(CarExtra.BigWheels)) { wl *= 1.15f; ww *= 1.2f; }
         float front = Y(_shape.FrontAxle), rear = Y(_shape.RearAxle);
         float x = _hw - ww * 0.28f;
+        // The legends' needle nose is narrower than the front track: wishbones carry the wheels.
+        if (_s.Body == BodyStyle.Legend && !_s.Has(CarExtra.WheelPods))
+            foreach (float sx in new[] { -1f, 1f })
+                foreach (float dy in new[] { -wl * 0.28f, wl * 0.28f })
+                    _c.Fill(Shape.Capsule(new(sx * X(0.4f), front + dy * 0.6f), new(sx * x, front + dy), 1.8f), Color32.FromHex("#2a2d38"));
         Wheel(-x, front, ww, wl);
         Wheel(x, front, ww, wl);
         float rs = _shape.RearWheelScale;
