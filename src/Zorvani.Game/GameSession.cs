@@ -115,11 +115,21 @@ public sealed class GameSession : IDisposable
                 ? new ArtCache(dir, ArtCache.BuildKey(Path.Combine(AppContext.BaseDirectory, GameData.DirectoryName)))
                 : null;
             // The loading screen's own pictures first, so it never shows a placeholder; the rest in the background.
-            foreach (var picture in LoadingPictures(cache)) GameAssets.Pictures.Add(picture);
+            var loading = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var picture in LoadingPictures(cache))
+            {
+                GameAssets.Pictures.Add(picture);
+                loading.Add(picture.Name);
+            }
+            if (Options.UploadAhead && Options.PictureCacheDirectory is { } listDirectory)
+                _firstScreens = FirstScreenPictures.Load(Path.Combine(listDirectory, FirstScreenPictures.FileName));
             _art = Task.Run(() =>
             {
                 var library = AllPictures(cache);
-                if (Options.UploadAhead) Engine.Rendering.PictureUploads.Add(library.Names.Select(library.Get));
+                // The loading screen's twins are never drawn (see AdoptArt).
+                if (Options.UploadAhead)
+                    Engine.Rendering.PictureUploads.Add(library.Names
+                        .Where(n => !loading.Contains(n) && (_firstScreens?.Wants(n) ?? true)).Select(library.Get));
                 return library;
             });
         }
@@ -131,6 +141,7 @@ public sealed class GameSession : IDisposable
         {
             AdoptArt();
             DevScene.Build(scene, this);
+            RecordFirstScreens();
         }, assetsReady: () => ArtReady && SoundsReady);
         World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneEmpty), _ => { });
         World.Scenes.Register(SceneEnums.GetSceneString(SceneEnums.SceneID.SceneLoading), _ => { });
@@ -205,8 +216,20 @@ public sealed class GameSession : IDisposable
             if (!GameAssets.Pictures.Contains(name)) GameAssets.Pictures.Add(library.Get(name));
     }
 
+    private FirstScreenPictures? _firstScreens;
+    private Timer? _firstScreensTimer;
+
+    /// <summary>Once per run: what the game scene drew in its first seconds goes on the list for the next starts.</summary>
+    private void RecordFirstScreens()
+    {
+        if (_firstScreens is not { } list || _firstScreensTimer != null) return;
+        _firstScreensTimer = new Timer(_ => list.Record(Engine.Rendering.PictureUploads.DrawnSoFar), null,
+            FirstScreenPictures.Window, Timeout.InfiniteTimeSpan);
+    }
+
     public void Dispose()
     {
+        _firstScreensTimer?.Dispose();
         // A quit during the first start's hold still leaves a whole cache file, or none.
         _cacheWrite?.Wait(TimeSpan.FromSeconds(5));
         Backend?.Dispose();

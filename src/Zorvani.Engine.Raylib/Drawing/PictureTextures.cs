@@ -48,8 +48,18 @@ internal sealed class PictureTextures : IDisposable
     public Texture2D For(Picture picture, float detail = 0f)
     {
         int reduction = TextureDetail.Reduction(Math.Max(detail, _leastDetail), picture.Width, picture.Height);
-        if (picture.RendererHandle is not Handle h || h.Owner != this) return Upload(picture, Prepare(picture), reduction);
+        if (picture.RendererHandle is not Handle h || h.Owner != this)
+        {
+            PictureUploads.NoteDrawn(picture);
+            return Upload(picture, Prepare(picture), reduction);
+        }
         h.LastUse = _now;
+        if (!h.Drawn)
+        {
+            // Uploaded ahead: this is its first draw.
+            h.Drawn = true;
+            PictureUploads.NoteDrawn(picture);
+        }
         if (h.Reduction <= reduction) return h.Texture;
         // Drawn larger than it was uploaded for: made again with the levels it lacks. The old
         // texture goes after the new one is made, so the two never share an id.
@@ -151,5 +161,8 @@ internal sealed class PictureTextures : IDisposable
     private sealed record Handle(PictureTextures Owner, Texture2D Texture, int Reduction, bool Opaque)
     {
         public long LastUse { get; set; }
+
+        /// <summary>Drawn at least once; false while a picture uploaded ahead waits for its first draw.</summary>
+        public bool Drawn { get; set; }
     }
 }

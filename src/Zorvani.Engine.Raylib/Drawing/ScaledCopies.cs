@@ -95,12 +95,7 @@ internal sealed class ScaledCopies : IDisposable
 
     private static RenderTexture2D? Make(Texture2D texture, Picture picture, int w, int h)
     {
-        var target = RL.LoadRenderTexture(w, h);
-        if (target.Id == 0 || !RL.IsRenderTextureValid(target))
-        {
-            if (target.Id != 0) RL.UnloadRenderTexture(target);
-            return null;
-        }
+        if (ColorTargets.Load(w, h) is not { } target) return null;
         RL.BeginTextureMode(target);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         // Blending off: the copy holds the filtered texels themselves, alpha and all.
