@@ -93,15 +93,7 @@ public sealed class BoardBench : IBenchmark
         SaveStore.Use(store);
         PlayerData.Level = PlayerLevel;
         PlayerData.SaveLevel();
-        int places = Zorvani.Game.Data.GameData.LoadDefault().LevelData.GetMaxItemInPlayWithLevel(PlayerLevel);
-        int cell = 0;
-        for (int row = 0; row < 6; row++)
-            for (int column = 0; column < 4; column++, cell++)
-            {
-                int level = 1 + cell % 24;
-                PlayerData.SaveItemStatic(level, column, row);
-                if (cell < places) PlayerData.SaveItemMoving(level, column, row);
-            }
+        GrownSave.FillBoard(PlayerLevel);
 
         var world = new World(5);
         var host = new HeadlessHost(world, new ManualClock(Frame), new NullRenderer());

@@ -30,12 +30,13 @@ public sealed class FrameBench : IBenchmark
             for (int r = 0; r < BenchOptions.Rounds; r++)
                 foreach (var fps in new[] { 60, 0 })
                 {
+                    string[] GameArgs() => ["--fps", $"{fps}", "--data-dir", GrownSave.CopyTo(grown, Path.Combine(scratch, $"run-{round++}"))];
                     var runs = new List<Action>
                     {
                         () => Add($"reference {fps}", Sample(MarkedRun.Reference, ["--fps", $"{fps}"], "first-frame")),
-                        () => Add($"game {fps}", Sample(MarkedRun.Game,
-                            ["--fps", $"{fps}", "--data-dir", GrownSave.CopyTo(grown, Path.Combine(scratch, $"run-{round++}"))], "loading-gone")),
+                        () => Add($"game {fps}", Sample(MarkedRun.Game, GameArgs(), "loading-gone")),
                     };
+                    if (BenchOptions.Baseline is { } baseline) runs.Insert(1, () => Add($"baseline {fps}", Sample(baseline, GameArgs(), "loading-gone")));
                     if ((r & 1) == 1) runs.Reverse();
                     foreach (var run in runs) run();
                 }
@@ -54,11 +55,24 @@ public sealed class FrameBench : IBenchmark
             report.Figure("frames per second uncapped, game", Stats.Median(gameFps), "frames/s");
             report.Figure("frames per second uncapped, reference", Stats.Median(refFps), "frames/s");
             report.Figure("frames per second uncapped, game / reference", Stats.Median(gameFps.Zip(refFps, (g, f) => g / f)), "x");
+            if (BenchOptions.Baseline != null) ReportBaseline(report, samples, refCpu, refFps);
         }
         finally
         {
             Directory.Delete(scratch, recursive: true);
         }
+    }
+
+    /// <summary>The other build's figures, each as a ratio to the reference of its own round, and this build's against it.</summary>
+    private static void ReportBaseline(BenchReport report, Dictionary<string, List<(double CpuPerFrame, double Fps)>> samples, List<double> refCpu, List<double> refFps)
+    {
+        var cpu = samples["baseline 60"].Select(s => s.CpuPerFrame).ToList();
+        var fps = samples["baseline 0"].Select(s => s.Fps).ToList();
+        report.Note($"baseline: at 60 Hz {Stats.Spread(cpu, "0.0")} ms CPU per frame, uncapped {Stats.Spread(fps, "0")} frames/s");
+        report.Figure("CPU per frame at 60 Hz, baseline / reference", Stats.Median(cpu.Zip(refCpu, (g, f) => g / f)), "x");
+        report.Figure("frames per second uncapped, baseline / reference", Stats.Median(fps.Zip(refFps, (g, f) => g / f)), "x");
+        report.Figure("CPU per frame at 60 Hz, game / baseline", Stats.Median(samples["game 60"].Select(s => s.CpuPerFrame).Zip(cpu, (g, b) => g / b)), "x");
+        report.Figure("frames per second uncapped, game / baseline", Stats.Median(samples["game 0"].Select(s => s.Fps).Zip(fps, (g, b) => g / b)), "x");
     }
 
     /// <summary>CPU milliseconds per frame and frames per second between two ticks <see cref="BenchOptions.Seconds"/> apart.</summary>

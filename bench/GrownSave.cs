@@ -25,21 +25,27 @@ public static class GrownSave
             PlayerData.FirstTutorial();
             PlayerData.LastLevelUnlocked = 24;
             PlayerData.SaveUnlockItemLevel();
-            int places = GameData.LoadDefault().LevelData.GetMaxItemInPlayWithLevel(PlayerLevel);
-            int cell = 0;
-            for (int row = 0; row < 6; row++)
-                for (int column = 0; column < 4; column++, cell++)
-                {
-                    int level = 1 + cell % 24;
-                    PlayerData.SaveItemStatic(level, column, row);
-                    if (cell < places) PlayerData.SaveItemMoving(level, column, row);
-                }
+            FillBoard(PlayerLevel);
             // Last online a day ahead: as after a clock set back, nothing is owed, so no offline
             // earnings panel covers the board when the game opens.
             PlayerData._LastTimeOnline = DateTime.UtcNow.AddDays(1).ToString("G", System.Globalization.CultureInfo.CurrentCulture);
             PlayerData.SaveLastTimeOnline();
         }
         return dir;
+    }
+
+    /// <summary>Saves a car on each of the 24 cells (levels 1 to 24) and sends as many as the level's track takes.</summary>
+    public static void FillBoard(int playerLevel)
+    {
+        int places = GameData.LoadDefault().LevelData.GetMaxItemInPlayWithLevel(playerLevel);
+        int cell = 0;
+        for (int row = 0; row < 6; row++)
+            for (int column = 0; column < 4; column++, cell++)
+            {
+                int level = 1 + cell % 24;
+                PlayerData.SaveItemStatic(level, column, row);
+                if (cell < places) PlayerData.SaveItemMoving(level, column, row);
+            }
     }
 
     public static string CopyTo(string template, string dir)

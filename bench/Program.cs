@@ -17,7 +17,7 @@ if (names.Count == 2 && names[0] == "--write-grown-save")
 }
 if (names.Contains("--help") || names.Contains("-h"))
 {
-    Console.WriteLine("usage: dotnet run -c Release --project bench -- [--rounds N] [--minutes M] [--seconds S] [name ...]");
+    Console.WriteLine("usage: dotnet run -c Release --project bench -- [--rounds N] [--minutes M] [--seconds S] [--baseline GAME] [name ...]");
     Console.WriteLine("       dotnet run -c Release --project bench -- --write-grown-save DIR");
     Console.WriteLine("benchmarks: " + string.Join(", ", all.Select(b => b.Name)));
     return 0;

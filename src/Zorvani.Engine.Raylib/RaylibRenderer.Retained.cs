@@ -14,7 +14,8 @@ namespace Zorvani.Engine.Raylib;
 /// frame the draws are recorded, compared with the last frame's, and only the rectangles where
 /// something changed are cleared and drawn again (every draw that touches them, in order,
 /// clipped to them), which gives the same pixels as drawing the whole frame. The texture is
-/// then copied to the window.
+/// then copied to the window; where the window's own buffer is found to keep its picture
+/// between frames, the changes go straight into it and there is no texture to copy.
 /// </summary>
 public sealed partial class RaylibRenderer
 {
@@ -24,6 +25,8 @@ public sealed partial class RaylibRenderer
     private readonly DirtyRects _dirty = new();
     private RenderTexture2D? _frame;
     private bool _retained;
+    private bool _intoWindow;
+    private (int Width, int Height) _size;
     private bool _texturesChanged;
     private (Color Background, RectF Viewport, Color ViewportColor) _base;
     private bool _baseKnown;
@@ -34,23 +37,47 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public bool KeepsFrames { get; set; } = true;
 
+    /// <summary>
+    /// Whether kept frames may go straight into the window's back buffer once it is known to
+    /// survive the swap (the default), instead of through a texture copied to it every frame.
+    /// </summary>
+    public bool MayDrawIntoWindow { get; set; } = true;
+
+    /// <summary>Whether the last frame was drawn straight into the window's back buffer, not through the kept texture.</summary>
+    public bool DrawsIntoWindow => _intoWindow;
+
     /// <summary>How many pixels the last frame drew again; the whole window when it was drawn whole.</summary>
     public long LastRedrawnPixels { get; private set; }
 
     private bool BeginRetained(Color background, RectF viewport, Color viewportColor)
     {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         // The kept texture has no multisampling: a multisampled window draws straight into itself.
-        _retained = KeepsFrames && !RL.IsWindowState(ConfigFlags.Msaa4xHint) && EnsureFrame();
+        _retained = KeepsFrames && !RL.IsWindowState(ConfigFlags.Msaa4xHint) && w > 0 && h > 0;
+        bool markSeen = _retained && LookForMark(w, h);
+        bool intoWindow = _retained && MayDrawIntoWindow && _windowCheck.State == BackBufferState.Survives;
+        if (_retained && !intoWindow) _retained = EnsureFrame();
         if (!_retained)
         {
             _diff.Forget();
             _baseKnown = false;
+            _intoWindow = false;
             return false;
         }
-        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (intoWindow && _frame is { } unused)
+        {
+            // The window's buffer does the texture's work now; its memory goes.
+            RL.UnloadRenderTexture(unused);
+            _frame = null;
+        }
         _dirty.Reset(new PixelRect(0, 0, w, h));
         var frameBase = (background, viewport, viewportColor);
-        if (!_baseKnown || frameBase != _base || _texturesChanged) _dirty.AddAll();
+        bool sameTarget = intoWindow == _intoWindow && (w, h) == _size;
+        if (!_baseKnown || !sameTarget || frameBase != _base || _texturesChanged) _dirty.AddAll();
+        // The mark left in the corner before the last swap is still in the window's picture.
+        else if (markSeen && intoWindow) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, h - 1 - MarkY, 1, 1)));
+        _intoWindow = intoWindow;
+        _size = (w, h);
         _base = frameBase;
         _baseKnown = true;
         _texturesChanged = false;
@@ -66,15 +93,24 @@ public sealed partial class RaylibRenderer
         if (_texturesChanged) _dirty.AddAll();
         _texturesChanged = false;
         _diff.Finish(_dirty);
-        var frame = _frame!.Value;
         LastRedrawnPixels = 0;
-        if (!_dirty.IsEmpty)
+        _shownRetained = true;
+        if (_intoWindow)
         {
-            RL.BeginTextureMode(frame);
+            // The window's own buffer still holds the last frame: its changes go straight there.
             foreach (var rect in _dirty.Rects) Redraw(rect);
-            RL.EndTextureMode();
         }
-        CopyToWindow(frame);
+        else
+        {
+            var frame = _frame!.Value;
+            if (!_dirty.IsEmpty)
+            {
+                RL.BeginTextureMode(frame);
+                foreach (var rect in _dirty.Rects) Redraw(rect);
+                RL.EndTextureMode();
+            }
+            CopyToWindow(frame);
+        }
         _scaledCopies.EndFrame();
     }
 

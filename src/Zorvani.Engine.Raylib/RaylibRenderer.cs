@@ -25,9 +25,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly ScaledCopies _scaledCopies = new();
 
     /// <param name="clockMilliseconds">The clock that <see cref="ReleaseUnused"/> measures idle time by; the system's by default.</param>
-    public RaylibRenderer(FontSet fonts, Func<long>? clockMilliseconds = null)
+    /// <param name="windowRecheckSeconds">How often a window buffer found to keep its picture is checked again.</param>
+    public RaylibRenderer(FontSet fonts, Func<long>? clockMilliseconds = null, double windowRecheckSeconds = 1.0)
     {
         _fonts = fonts;
+        _windowCheck = new BackBufferCheck(windowRecheckSeconds);
         _textures = new PictureTextures(clockMilliseconds);
         _uploadAhead = new UploadAhead(_textures);
     }
@@ -145,14 +147,15 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// A fan of textured triangles from the centre to the outline of the filled part: exact at any
-    /// amount, no steps. Each triangle goes to raylib as a quad with its last corner doubled:
+    /// amount, no steps (the outline's fixed points keep a growing fill's earlier triangles
+    /// the same from frame to frame, see <see cref="DrawBounds.FillChange"/>). Each triangle goes to raylib as a quad with its last corner doubled:
     /// rlgl's batch resets the texture whenever the draw mode changes, and every other picture is
     /// drawn as quads, so staying with quads keeps the texture bound.
     /// </summary>
     private static void DrawRadial(Texture2D texture, in PictureDraw draw, Raylib_cs.Color tint)
     {
-        Span<Vector2> outline = stackalloc Vector2[PictureLayout.MaxRadialPoints];
-        int n = PictureLayout.RadialOutline(draw.FillAmount, outline);
+        Span<Vector2> outline = stackalloc Vector2[RadialFan.MaxPoints];
+        int n = RadialFan.Outline(draw.FillAmount, outline);
         if (n < 2) return;
         var centre = Corner(new Vector2(0.5f, 0.5f), draw, out var centreUv);
         Rlgl.CheckRenderBatchLimit(4 * (n - 1));

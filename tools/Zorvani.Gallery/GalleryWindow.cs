@@ -49,6 +49,7 @@ internal sealed class GalleryWindow : IDisposable
         RL.BeginDrawing();
         _world.Render(_renderer);
         if (savePath != null) RaylibImageIO.SaveWindowPng(savePath);
+        _renderer.BeforeSwap();
         RL.EndDrawing();
     }
 

@@ -57,6 +57,7 @@ internal static partial class Shots
         new("leaderboard-en.png", "the leaderboard with the player's golden row", (c, p) => Leaderboard(c, "en", p)),
         new("leaderboard-de.png", "the leaderboard in German", (c, p) => Leaderboard(c, "de", p)),
         .. RewardShots.All,
+        .. ShopShots.All,
         .. SaveShots.All,
         .. TutorialShots.All,
     ];

@@ -9,18 +9,16 @@ public readonly record struct QuadPiece(RectF Local, RectF Source);
 
 /// <summary>
 /// The geometry of a picture draw, worked out without a window so it can be tested: the pieces of
-/// a plain, sliced or bar-filled picture, and the outline of a radial fill.
+/// a plain, sliced or bar-filled picture.
 /// </summary>
 public static class PictureLayout
 {
     public const int MaxPieces = 9;
-    /// <summary>Start, four corners and end of a radial fill: the most points its outline can have.</summary>
-    public const int MaxRadialPoints = 6;
 
     /// <summary>
     /// Fills <paramref name="pieces"/> for a plain or sliced draw, cut down to the filled part for
     /// horizontal (from the left) and vertical (from the bottom) fills. Radial fills are not cut
-    /// here; see <see cref="RadialOutline"/>. Returns how many pieces there are.
+    /// here; see <see cref="RadialFan"/>. Returns how many pieces there are.
     /// </summary>
     public static int Pieces(in PictureDraw draw, Span<QuadPiece> pieces)
     {
@@ -131,38 +129,6 @@ public static class PictureLayout
             var l = pieces[i].Local;
             pieces[i] = pieces[i] with { Local = l with { X = w - l.Right } };
         }
-    }
-
-    /// <summary>
-    /// The edge of a radial fill in the picture's unit square (0..1, y down): it starts at the top
-    /// middle and runs clockwise round the border through the corners it passes to the point at
-    /// <paramref name="amount"/> of the full turn. With the square's centre, consecutive points make
-    /// the fan of triangles to draw. Angles are measured in the unit square, so a wide picture
-    /// fills its corners at the same amounts as a square one.
-    /// </summary>
-    public static int RadialOutline(float amount, Span<Vector2> points)
-    {
-        amount = Math.Clamp(amount, 0f, 1f);
-        if (amount <= 0f) return 0;
-        int n = 0;
-        points[n++] = new Vector2(0.5f, 0f);
-        // Corners sit at 1/8, 3/8, 5/8 and 7/8 of the turn.
-        ReadOnlySpan<Vector2> corners = [new(1, 0), new(1, 1), new(0, 1), new(0, 0)];
-        for (int i = 0; i < 4; i++)
-        {
-            float at = (2 * i + 1) / 8f;
-            if (amount > at) points[n++] = corners[i];
-        }
-        points[n++] = amount >= 1f ? new Vector2(0.5f, 0f) : BorderPoint(amount * MathF.Tau);
-        return n;
-    }
-
-    /// <summary>Where the ray from the centre at <paramref name="angle"/> (clockwise from up) meets the unit square's border.</summary>
-    public static Vector2 BorderPoint(float angle)
-    {
-        float dx = MathF.Sin(angle), dy = -MathF.Cos(angle);
-        float reach = 0.5f / Math.Max(Math.Abs(dx), Math.Abs(dy));
-        return new Vector2(0.5f + dx * reach, 0.5f + dy * reach);
     }
 
     /// <summary>A point of the drawn rectangle (origin top-left) in window pixels, turned clockwise about the centre.</summary>

@@ -229,6 +229,7 @@ public sealed class RaylibWindowHost
                 screenshotFailed = !SaveScreenshot(file);
                 screenshotDue = false;
             }
+            renderer.BeforeSwap();
             RL.EndDrawing();
             long frames = ++_frames;
             if (frames == 1) RunMarks.Write("first-frame", frames);

@@ -25,6 +25,43 @@ public static class DrawBounds
 
     public static RectF Picture(in PictureDraw draw) => Rotated(draw.Centre, draw.Size / 2f, draw.Rotation, Margin);
 
+    /// <summary>How many boxes <see cref="FillChange"/> gives: a thin slice across a corner fits many small boxes far better than one.</summary>
+    public const int FillChangePieces = 6;
+
+    /// <summary>
+    /// Where two draws of one timer ring that differ only in how far they are filled (both
+    /// part way) put different pixels: the part of the turn between the two fills, as
+    /// <see cref="FillChangePieces"/> boxes from the centre outwards.
+    /// </summary>
+    public static void FillChange(in PictureDraw a, in PictureDraw b, Span<RectF> pieces)
+    {
+        Span<Vector2> points = stackalloc Vector2[RadialFan.MaxPoints];
+        int n = RadialFan.Between(a.FillAmount, b.FillAmount, points);
+        var centre = ToWindow(RadialFan.Centre, b);
+        for (int i = 0; i < n; i++) points[i] = ToWindow(points[i], b);
+        for (int piece = 0; piece < FillChangePieces; piece++)
+        {
+            // The part of the slice between two distances from the centre lies inside the box of
+            // the outline's points pulled in to those distances.
+            float near = (float)piece / FillChangePieces, far = (float)(piece + 1) / FillChangePieces;
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+            foreach (var p in points[..n])
+                foreach (var at in (ReadOnlySpan<Vector2>)[centre + (p - centre) * near, centre + (p - centre) * far])
+                    (left, top, right, bottom) = (MathF.Min(left, at.X), MathF.Min(top, at.Y), MathF.Max(right, at.X), MathF.Max(bottom, at.Y));
+            pieces[piece] = new RectF(left - Margin, top - Margin, right - left + 2 * Margin, bottom - top + 2 * Margin);
+        }
+    }
+
+    /// <summary>A point of the picture's unit square in window pixels, as the renderer places it: flipped, scaled, turned about the centre.</summary>
+    public static Vector2 ToWindow(Vector2 unit, in PictureDraw draw)
+    {
+        var d = new Vector2(draw.FlipX ? 1f - unit.X : unit.X, unit.Y) * draw.Size - draw.Size / 2f;
+        if (draw.Rotation == 0f) return draw.Centre + d;
+        float r = draw.Rotation * (MathF.PI / 180f);
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        return draw.Centre + new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
+    }
+
     public static RectF Rect(RectF rect) => new(rect.X - Margin, rect.Y - Margin, rect.Width + 2 * Margin, rect.Height + 2 * Margin);
 
     /// <summary>

@@ -17,6 +17,8 @@ public sealed class FrameDiff
     private List<RectF> _currentBounds = new();
     private readonly Dictionary<DrawCommand, int> _firstOld = new();
     private int[] _nextOld = Array.Empty<int>();
+    private readonly Dictionary<DrawCommand, int> _firstFill = new();
+    private int[] _nextFill = Array.Empty<int>();
     private bool[] _kept = Array.Empty<bool>();
 
     /// <summary>The draws recorded since <see cref="Begin"/>, in order.</summary>
@@ -52,15 +54,23 @@ public sealed class FrameDiff
         int oldCount = _last.Count;
         if (_nextOld.Length < oldCount) _nextOld = new int[Math.Max(oldCount, _nextOld.Length * 2)];
         if (_kept.Length < oldCount) _kept = new bool[Math.Max(oldCount, _kept.Length * 2)];
+        if (_nextFill.Length < oldCount) _nextFill = new int[_nextOld.Length];
         _firstOld.Clear();
+        _firstFill.Clear();
         // Equal draws of the old frame chained in order, so the k-th copy now meets the k-th copy then.
         for (int i = oldCount - 1; i >= 0; i--)
         {
             _nextOld[i] = _firstOld.TryGetValue(_last[i], out int next) ? next : -1;
             _firstOld[_last[i]] = i;
             _kept[i] = false;
+            if (FillKey(_last[i]) is { } key)
+            {
+                _nextFill[i] = _firstFill.TryGetValue(key, out int nextFill) ? nextFill : -1;
+                _firstFill[key] = i;
+            }
         }
         int lastKept = -1;
+        Span<RectF> pieces = stackalloc RectF[DrawBounds.FillChangePieces];
         for (int i = 0; i < _current.Count; i++)
         {
             var command = _current[i];
@@ -75,10 +85,38 @@ public sealed class FrameDiff
                     continue;
                 }
             }
+            // A ring that only filled on since last frame, in its place among the kept draws,
+            // changed only between its two fills.
+            if (FillKey(command) is { } fillKey && TakeFill(fillKey, lastKept) is int filled)
+            {
+                _kept[filled] = true;
+                lastKept = filled;
+                DrawBounds.FillChange(_last[filled].Picture, command.Picture, pieces);
+                foreach (var piece in pieces) dirty.Add(piece);
+                continue;
+            }
             dirty.Add(_currentBounds[i]);
         }
         for (int i = 0; i < oldCount; i++)
             if (!_kept[i]) dirty.Add(_lastBounds[i]);
+    }
+
+    /// <summary>A part-way radial fill without its amount, so two fills of one ring meet; null for every other draw.</summary>
+    private static DrawCommand? FillKey(in DrawCommand c) =>
+        c.Kind == DrawKind.Picture && c.Picture.Fill == FillMethod.Radial360 && c.Picture.FillAmount is > 0f and < 1f
+            ? c with { Picture = c.Picture with { FillAmount = 0.5f } }
+            : null;
+
+    /// <summary>The first old fill of that ring not yet kept and after the last kept draw; null if none is.</summary>
+    private int? TakeFill(DrawCommand key, int lastKept)
+    {
+        while (_firstFill.TryGetValue(key, out int old))
+        {
+            if (_nextFill[old] < 0) _firstFill.Remove(key);
+            else _firstFill[key] = _nextFill[old];
+            if (!_kept[old] && old > lastKept) return old;
+        }
+        return null;
     }
 
     /// <summary>

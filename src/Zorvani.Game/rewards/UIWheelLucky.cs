@@ -63,6 +63,7 @@ public sealed class UIWheelLucky : Component
 
     public void InitIcons(WheelLuckyData data)
     {
+        _slices = data;
         for (int i = 0; i < data.GetSize(); i++)
         {
             if (i >= _ImageIcons.Length || i >= _TextRenderer.Length)
@@ -71,7 +72,19 @@ public sealed class UIWheelLucky : Component
                 return;
             }
             _ImageIcons[i].Sprite = GameAssets.Pictures.Find(data.GetIcon(i));
-            var slice = data._WheelLuckyProperties[i];
+        }
+        WriteSliceLabels();
+    }
+
+    // The slices' durations are words of the language ("2 min", "2 мин"): written again when it changes.
+    private WheelLuckyData? _slices;
+
+    private void WriteSliceLabels()
+    {
+        if (_slices == null) return;
+        for (int i = 0; i < _slices.GetSize() && i < _TextRenderer.Length; i++)
+        {
+            var slice = _slices._WheelLuckyProperties[i];
             _TextRenderer[i].Text = SliceLabel(slice.Id, slice.Quantity);
         }
     }
@@ -102,6 +115,7 @@ public sealed class UIWheelLucky : Component
         if (_LabelTapClose != null) _LabelTapClose.Text = ApplicationLanguage.Text_label_tap_to_close;
         if (_TextTitle != null) _TextTitle.Text = ApplicationLanguage.Text_label_wheel_lucky;
         if (_TextSpin != null) _TextSpin.Text = ApplicationLanguage.Text_label_spin;
+        WriteSliceLabels();
         WriteNextTime();
     }
 

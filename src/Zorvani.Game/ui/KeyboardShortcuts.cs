@@ -1,5 +1,6 @@
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Input;
+using Zorvani.Game.Board;
 using Zorvani.Game.Foundation;
 using Zorvani.Game.Progression.Shop;
 using Zorvani.Game.State;
@@ -19,6 +20,13 @@ public sealed class KeyboardShortcuts : Component
     [
         ("Space / Enter", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_keys_box, "Open the box")),
         ("S", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_keys_shop, "Shop")),
+        ("L", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_leaderboard_title, "Leaderboard")),
+        ("T", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_label_speed_up, "Speed Up")),
+        ("C", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_label_currency_exchange, "Currency Exchange")),
+        ("D", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_label_diamond_shop, "Diamond Shop")),
+        ("W", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_label_wheel_lucky, "Lucky Wheel")),
+        ("G", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_garage_title, "Garage")),
+        ("F5", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_label_save_title, "Your save")),
         ("Esc", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_keys_back, "Close / menu")),
         ("Tab  \u2190 \u2192", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_keys_tabs, "Switch tabs")),
         ("\u2191 \u2193", () => PauseMenu.Or(UI.Language.ApplicationLanguage.Text_keys_scroll, "Scroll the list")),
@@ -57,15 +65,20 @@ public sealed class KeyboardShortcuts : Component
         if (app == null || app._iDialog != null) return;
         var hud = UIGameManager.Instance;
         if (hud == null) return;
+        var features = GameConfigManager.Instance;
         if (input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter)) hud.GetReward();
-        else if (input.KeyPressed(Key.S)) hud.OpenShop();
-        else if (input.KeyPressed(Key.L)) hud.OpenLeaderBoard();
-        else if (input.KeyPressed(Key.T)) hud.OpenSpeedUp();
-        else if (input.KeyPressed(Key.C)) hud.OpenTradeCoca();
-        else if (input.KeyPressed(Key.D)) hud.OpenDiamondsShop();
-        else if (input.KeyPressed(Key.W)) hud.OpenWheelLucky();
+        else if (input.KeyPressed(Key.S) && Shown(features?.shop)) hud.OpenShop();
+        else if (input.KeyPressed(Key.L) && Shown(features?.leaderboard)) hud.OpenLeaderBoard();
+        else if (input.KeyPressed(Key.T) && Shown(features?.speedUp)) hud.OpenSpeedUp();
+        else if (input.KeyPressed(Key.C) && Shown(features?.coca)) hud.OpenTradeCoca();
+        else if (input.KeyPressed(Key.D) && Shown(features?.gem)) hud.OpenDiamondsShop();
+        else if (input.KeyPressed(Key.W) && Shown(features?.luckyWheel)) hud.OpenWheelLucky();
         else if (input.KeyPressed(Key.G)) hud.OpenGarage();
     }
+
+    // A key is the button's stand-in: a feature whose button has not come with its level yet
+    // stays closed to the keyboard too.
+    private static bool Shown(GameObject? button) => button == null || button.ActiveSelf;
 
     private static void SwitchTab(UIShopManager ui, bool items)
     {

@@ -100,16 +100,13 @@ public sealed class StatisticsScreen : PanelDialog<StatisticsScreen>
         }
     }
 
-    private static string Count(StatKind kind) => PlayStats.Get(kind).ToString("N0", CultureInfo.InvariantCulture);
+    // Counts, dates and durations in the game's language, as the rest of the screen.
+    private static string Count(StatKind kind) => ApplicationLanguage.Format(PlayStats.Get(kind), "N0");
 
     private static string Milestone(string what, string milestone, int value) =>
-        PlayStats.ReachedAt(milestone, value) is { } at ? $"{what} · {at.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture)}" : what;
+        PlayStats.ReachedAt(milestone, value) is { } at ? $"{what} · {ApplicationLanguage.Format(at.ToLocalTime(), "d")}" : what;
 
-    public static string Played(double seconds)
-    {
-        var t = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        return t.TotalHours >= 1 ? $"{(int)t.TotalHours} h {t.Minutes:00} min" : $"{t.Minutes} min {t.Seconds:00} s";
-    }
+    public static string Played(double seconds) => Rewards.RewardTexts.Duration(seconds);
 
     /// <summary>The line through the samples, at most one segment per slot, left to right in time.</summary>
     public static void Draw(StatsPlot plot, IReadOnlyList<StatsSample> samples, Func<StatsSample, double> value)
@@ -136,7 +133,10 @@ public sealed class StatisticsScreen : PanelDialog<StatisticsScreen>
     /// <summary>The samples as points in the plot's frame: time across, the value up (a flat line sits in the middle).</summary>
     public static List<Vector2> Points(IReadOnlyList<StatsSample> samples, Func<StatsSample, double> value, int most, Vector2 centre, Vector2 size)
     {
-        var chosen = samples.Count <= most ? samples.ToList() : Enumerable.Range(0, most).Select(i => samples[(int)Math.Round(i * (samples.Count - 1) / (double)(most - 1))]).ToList();
+        // In time order, whatever order they were taken in: after the clock was set back, the
+        // newest sample is not the latest, and a line drawn in saved order runs off the plot.
+        var ordered = samples.OrderBy(s => s.Utc).ToList();
+        var chosen = ordered.Count <= most ? ordered : Enumerable.Range(0, most).Select(i => ordered[(int)Math.Round(i * (ordered.Count - 1) / (double)(most - 1))]).ToList();
         var points = new List<Vector2>(chosen.Count);
         if (chosen.Count == 0) return points;
         double t0 = chosen[0].Utc.Ticks, t1 = chosen[^1].Utc.Ticks;

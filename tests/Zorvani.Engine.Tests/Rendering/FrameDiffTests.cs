@@ -98,6 +98,47 @@ public class FrameDiffTests
         Assert.True(InDirty(dirty, 5, 5) && InDirty(dirty, 42, 42) && !InDirty(dirty, 24, 24));
     }
 
+    [Theory]
+    // Filling on or back a little: only the sliver between the two fills.
+    [InlineData(0.30f, 0.31f, 0f, true)]
+    [InlineData(0.31f, 0.30f, 0f, true)]
+    // Full, or moved as well: drawn differently, so its whole place.
+    [InlineData(0.99f, 1f, 0f, false)]
+    [InlineData(0.30f, 0.31f, 3f, false)]
+    public void A_ring_that_only_fills_on_is_drawn_again_only_where_its_fill_changed(float from, float to, float moveBy, bool sliver)
+    {
+        var diff = new FrameDiff();
+        var ring = new Picture("ring", 8, 8, new byte[8 * 8 * 4]);
+        PictureDraw Ring(float fill, float x) => new(ring, new Vector2(x, 32), new Vector2(40, 40), 0f, Color.White, Fill: FillMethod.Radial360, FillAmount: fill);
+        var ground = DrawCommand.ForRect(new RectF(0, 0, 64, 64), Color.White, 0f);
+        var over = DrawCommand.ForRect(new RectF(20, 0, 4, 64), Color.Black, 0f);
+        DirtyRects Frame(PictureDraw r)
+        {
+            var dirty = new DirtyRects();
+            dirty.Reset(new PixelRect(0, 0, Size, Size));
+            diff.Begin();
+            diff.Add(ground, DrawBounds.Rect(new RectF(0, 0, 64, 64)));
+            diff.Add(DrawCommand.For(r, 1), DrawBounds.Picture(r));
+            diff.Add(over, DrawBounds.Rect(new RectF(20, 0, 4, 64)));
+            diff.Finish(dirty);
+            return dirty;
+        }
+        Frame(Ring(from, 32));
+        var next = Ring(to, 32 + moveBy);
+        var dirty = Frame(next);
+        long area = dirty.Rects.Sum(r => r.Area);
+        var whole = PixelRect.Covering(DrawBounds.Picture(next));
+        if (sliver)
+        {
+            var change = new RectF[DrawBounds.FillChangePieces];
+            DrawBounds.FillChange(Ring(from, 32), next, change);
+            foreach (var piece in change.Select(PixelRect.Covering))
+                Assert.Contains(dirty.Rects, d => d.X <= piece.X && d.Y <= piece.Y && d.Right >= piece.Right && d.Bottom >= piece.Bottom);
+            Assert.True(area < whole.Area / 4, $"{area} pixels drawn again for a sliver of {whole}");
+        }
+        else Assert.True(area >= whole.Area, $"only {area} pixels drawn again, the ring covers {whole.Area}");
+    }
+
     [Fact]
     public void A_forgotten_frame_is_drawn_whole_next_time()
     {

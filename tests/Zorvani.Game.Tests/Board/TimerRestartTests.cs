@@ -17,16 +17,11 @@ public class TimerRestartTests
     {
         var store = new InMemoryPreferenceStore();
         var clock = NewClock();
-        (int Column, int Row) cell;
-        using (var game = new GameFixture(store: store, clock: clock))
+        var cell = TimerTestKit.CloseWithSlotTimer(store, clock, 11, 300, timer =>
         {
-            game.LevelUpTo(11);
-            var timer = game.PayClaim(11);
             Assert.Equal(1800f, timer.Duration);
-            cell = (timer.GetIndexX(), timer.GetIndexY());
-            game.Run(300);
             Assert.InRange(timer.currentTime, 1499.9f, 1500.1f);
-        }
+        });
         clock.Advance(TimeSpan.FromMinutes(10));
         using var again = new GameFixture(store: store, clock: clock);
         again.Notifications();
@@ -69,16 +64,11 @@ public class TimerRestartTests
     {
         var store = new InMemoryPreferenceStore();
         var clock = NewClock();
-        (int Column, int Row) cell;
-        using (var game = new GameFixture(store: store, clock: clock))
+        var cell = TimerTestKit.CloseWithSlotTimer(store, clock, 19, 200, timer =>
         {
-            game.LevelUpTo(19);
-            var timer = game.PayClaim(19);
-            game.Run(200);
             timer.OnWatchAdsCompleted();
             Assert.InRange(timer.currentTime, 1599.9f, 1600.1f);
-            cell = (timer.GetIndexX(), timer.GetIndexY());
-        }
+        });
         clock.Advance(TimeSpan.FromSeconds(100));
         using var again = new GameFixture(store: store, clock: clock);
         var restored = Assert.IsType<TimerBehaviour>(again.At(cell.Column, cell.Row));
@@ -92,16 +82,11 @@ public class TimerRestartTests
     {
         var store = new InMemoryPreferenceStore();
         var clock = NewClock();
-        (int Column, int Row) cell;
-        using (var game = new GameFixture(store: store, clock: clock))
+        var cell = TimerTestKit.CloseWithSlotTimer(store, clock, 11, 60, _ =>
         {
-            game.LevelUpTo(11);
-            var timer = game.PayClaim(11);
-            cell = (timer.GetIndexX(), timer.GetIndexY());
-            game.Run(60);
             // A save from before each slot kept its own start: only "TimeNow" tells when it began.
             if (onlyTheSharedStamp) SecurePlayerPrefs.DeleteKey(TimerBehaviour.StartKey(11));
-        }
+        });
         clock.Advance(TimeSpan.FromHours(-3));
         using (var again = new GameFixture(store: store, clock: clock))
         {
@@ -123,16 +108,11 @@ public class TimerRestartTests
     {
         var store = new InMemoryPreferenceStore();
         var clock = NewClock();
-        (int Column, int Row) cell;
-        using (var game = new GameFixture(store: store, clock: clock))
+        var cell = TimerTestKit.CloseWithSlotTimer(store, clock, 11, 100, _ =>
         {
-            game.LevelUpTo(11);
-            var timer = game.PayClaim(11);
-            cell = (timer.GetIndexX(), timer.GetIndexY());
-            game.Run(100);
             SecurePlayerPrefs.DeleteKey(TimerBehaviour.StartKey(11));
             PlayerData.SaveTimeSec("0");
-        }
+        });
         clock.Advance(TimeSpan.FromHours(1));
         using var again = new GameFixture(store: store, clock: clock);
         var restored = Assert.IsType<TimerBehaviour>(again.At(cell.Column, cell.Row));

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Zorvani.Engine.Storage;
+using Zorvani.Engine.Timing;
 using Zorvani.Game.Board;
 using Zorvani.Game.Data;
 using Zorvani.Game.Foundation;
@@ -58,6 +60,22 @@ internal static class TimerTestKit
         PlayerData.CoinUnit = 9;
         claim.BuySlot();
         return Assert.IsType<TimerBehaviour>(game.At(column, row));
+    }
+
+    /// <summary>
+    /// One session on the store that pays the slot of a level, runs on for some seconds, lets
+    /// the test change what it needs at the end, and closes the game; the slot's cell, to look
+    /// at after the restart.
+    /// </summary>
+    public static (int Column, int Row) CloseWithSlotTimer(IPreferenceStore store, ManualWallClock clock, int level, double seconds,
+        Action<TimerBehaviour>? beforeClosing = null)
+    {
+        using var game = new GameFixture(store: store, clock: clock);
+        game.LevelUpTo(level);
+        var timer = game.PayClaim(level);
+        game.Run(seconds);
+        beforeClosing?.Invoke(timer);
+        return (timer.GetIndexX(), timer.GetIndexY());
     }
 
     /// <summary>Gives every timer object of this game (those in the pool too) a table with some durations changed.</summary>

@@ -110,14 +110,7 @@ public class RewardClockTests
     {
         var store = new InMemoryPreferenceStore();
         var clock = new ManualWallClock(Noon, TimeSpan.FromHours(1));
-        (int Column, int Row) cell;
-        using (var game = new GameFixture(store: store, clock: clock))
-        {
-            game.LevelUpTo(11);
-            var timer = game.PayClaim(11);
-            cell = (timer.GetIndexX(), timer.GetIndexY());
-            game.Run(60);
-        }
+        var cell = TimerTestKit.CloseWithSlotTimer(store, clock, 11, 60);
         clock.Advance(TimeSpan.FromDays(days));
         using var again = new GameFixture(store: store, clock: clock);
         // Both ways the slot is done: a start that lies ahead finishes, and 30 days outlast any timer.
@@ -131,14 +124,7 @@ public class RewardClockTests
     {
         var store = new InMemoryPreferenceStore();
         var clock = new ManualWallClock(Noon, TimeSpan.FromHours(1));
-        (int Column, int Row) cell;
-        using (var game = new GameFixture(store: store, clock: clock))
-        {
-            game.LevelUpTo(11);
-            var timer = game.PayClaim(11);
-            cell = (timer.GetIndexX(), timer.GetIndexY());
-            game.Run(5);
-        }
+        var cell = TimerTestKit.CloseWithSlotTimer(store, clock, 11, 5);
         // A save from before the per-slot start stamps, with a damaged remainder and no readable start.
         SaveStore.Use(store);
         MyPlayerPrefs.SetString(TimerBehaviour.StartKey(11), "");

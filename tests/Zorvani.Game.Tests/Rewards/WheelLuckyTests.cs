@@ -91,6 +91,30 @@ public class WheelLuckyTests
         if (countdown != null) Assert.Contains(countdown, view._TextNextTime.Text);
     }
 
+    [Theory]
+    [InlineData("ru", "мин")]
+    [InlineData("de", "Min.")]
+    [InlineData("zh-CHS", "分钟")]
+    public void A_language_chosen_after_the_start_renames_the_slices_durations(string code, string minutes)
+    {
+        using var game = new GameFixture();
+        var language = Zorvani.Game.UI.Language.ApplicationLanguage.Instance!;
+        try
+        {
+            language.ChangeLanguage(code);
+            Wheel.EnableWheelLuckyManager();
+            var labels = Wheel._UiWheelLucky!._TextRenderer.Select(t => t.Text).ToList();
+            var timed = Wheel.Data._WheelLuckyProperties.Select((slice, i) => (slice, i))
+                .Where(p => p.slice.Id is RewardId.X5RewardCoins or RewardId.SpeedUp).Select(p => labels[p.i]).ToList();
+            Assert.NotEmpty(timed);
+            Assert.All(timed, label => Assert.EndsWith(" " + minutes, label));
+        }
+        finally
+        {
+            language.ChangeLanguage("en");
+        }
+    }
+
     [Fact]
     public void Using_the_first_of_three_turns_starts_a_ten_minute_countdown_that_runs_while_the_panel_is_open()
     {

@@ -49,6 +49,58 @@ public class StatisticsTests
     }
 
     [Fact]
+    public void Samples_saved_out_of_time_order_after_the_clock_was_set_back_stay_inside_the_plot_left_to_right()
+    {
+        var t = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
+        // An hour of play, then the clock set back 50 minutes and ten minutes more: the last
+        // sample saved is neither the earliest nor the latest.
+        var samples = new List<StatsSample>();
+        for (int m = 0; m <= 60; m += 10) samples.Add(new StatsSample(t.AddMinutes(m), 10 + m, 0, 1 + m / 10));
+        for (int m = 10; m <= 20; m += 10) samples.Add(new StatsSample(t.AddMinutes(m), 100 + m, 0, 8));
+
+        foreach (int most in new[] { 60, 5 })
+        {
+            var points = StatisticsScreen.Points(samples, s => s.Level, most, Vector2.Zero, new Vector2(10, 4));
+            Assert.All(points, p => Assert.True(p.X is >= -5 and <= 5 && p.Y is >= -2 and <= 2, $"{p} lies outside the plot"));
+            Assert.True(points.Zip(points.Skip(1)).All(p => p.First.X <= p.Second.X), "the line runs left to right");
+            Assert.Equal(-5, points[0].X);
+            Assert.Equal(5, points[^1].X);
+        }
+    }
+
+    [Theory]
+    [InlineData("en", "1,156", "1 h 31 min")]
+    [InlineData("de", "1.156", "1 Std. 31 Min.")]
+    [InlineData("ru", "1 156", "1 ч 31 мин")]
+    [InlineData("fr", "1 156", "1 h 31 min")]
+    public void The_screen_writes_counts_and_the_time_played_the_way_the_players_language_does(string code, string merges, string played)
+    {
+        using var game = HudGame.Start();
+        var language = Zorvani.Game.UI.Language.ApplicationLanguage.Instance!;
+        try
+        {
+            PlayStats.Count(StatKind.Merges, 1156);
+            PlayStats.AddPlayed(91 * 60 + 20);
+            PlayStats.Reached(PlayStats.Level, PlayerData.Level);
+            language.ChangeLanguage(code);
+            var screen = StatisticsScreen.Instance!;
+            screen.EnableHud();
+
+            Assert.Equal(played, screen.Rows[0].Value.Text);
+            Assert.Equal(merges, screen.Rows[1].Value.Text);
+            // The level's date in the language's short form, with nothing the fonts cannot draw.
+            var level = screen.Rows[8].Value.Text;
+            Assert.Contains(Zorvani.Game.UI.Language.ApplicationLanguage.Format(WallClockNow().ToLocalTime(), "d"), level);
+        }
+        finally
+        {
+            language.ChangeLanguage("en");
+        }
+    }
+
+    private static DateTime WallClockNow() => Zorvani.Engine.Timing.WallClock.Current.UtcNow;
+
+    [Fact]
     public void Play_counts_merges_sales_laps_and_time_and_the_screen_shows_them_from_the_menu()
     {
         using var game = HudGame.Start();

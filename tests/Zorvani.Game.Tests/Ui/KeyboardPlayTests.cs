@@ -25,6 +25,8 @@ public class KeyboardPlayTests
         float before = game.Hud()._CurrentProcessTimeGetReward;
         Press(game, Key.Space);
         Assert.True(game.Hud()._CurrentProcessTimeGetReward < before - 0.9f, $"{before} → {game.Hud()._CurrentProcessTimeGetReward}");
+        // The shop's button comes at level 3; its key with it.
+        Zorvani.Game.Board.GameConfigManager.Instance!.shop!.SetActive(true);
 
         Press(game, Key.S);
         var shop = ShopManager.Instance!;
@@ -55,6 +57,36 @@ public class KeyboardPlayTests
         Assert.Equal(!sound, Contains.IsMusicOn);
         Press(game, Key.M);
         Assert.Equal(sound, Contains.IsSoundOn);
+    }
+
+    public static TheoryData<Key, string> FeatureKeys => new()
+    {
+        { Key.S, "shop" }, { Key.L, "leaderboard" }, { Key.T, "speedUp" }, { Key.C, "coca" }, { Key.D, "gem" }, { Key.W, "luckyWheel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FeatureKeys))]
+    public void A_features_key_opens_it_only_once_its_button_has_come_and_the_key_list_names_it(Key key, string button)
+    {
+        using var game = HudGame.Start();
+        var features = Zorvani.Game.Board.GameConfigManager.Instance!;
+        var hudButton = button switch
+        {
+            "shop" => features.shop, "leaderboard" => features.leaderboard, "speedUp" => features.speedUp,
+            "coca" => features.coca, "gem" => features.gem, _ => features.luckyWheel,
+        };
+        Assert.NotNull(hudButton);
+        var app = Zorvani.Game.Foundation.ApplicationManager.Instance!;
+
+        // A new player: the button is not there yet, and neither is the screen behind the key.
+        Assert.False(hudButton.ActiveSelf);
+        Press(game, key);
+        Assert.Null(app._iDialog);
+
+        hudButton.SetActive(true);
+        Press(game, key);
+        Assert.NotNull(app._iDialog);
+        Assert.Contains(KeyboardShortcuts.Map, k => k.Keys == key.ToString());
     }
 
     [Fact]

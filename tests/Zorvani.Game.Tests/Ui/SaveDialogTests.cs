@@ -167,12 +167,12 @@ public sealed class SaveDialogTests
     }
 
     [Theory]
-    [InlineData("en", @"^\d{1,2}/\d{1,2}/\d{4} \d{1,2}:\d{2} [AP]M$")]
-    [InlineData("de", @"^\d{2}\.\d{2}\.\d{4} \d{2}:\d{2}$")]
-    [InlineData("ru", @"^\d{2}\.\d{2}\.\d{4} \d{2}:\d{2}$")]
-    [InlineData("fr", @"^\d{2}/\d{2}/\d{4} \d{2}:\d{2}$")]
-    [InlineData("zh-CHS", @"^\d{4}/\d{1,2}/\d{1,2} \d{1,2}:\d{2}$")]
-    public void A_backup_time_is_written_the_way_the_players_language_writes_dates(string code, string pattern)
+    [InlineData("en", @"^\d{1,2}/\d{1,2}/\d{4} \d{1,2}:\d{2} [AP]M$", "Level 1 ")]
+    [InlineData("de", @"^\d{2}\.\d{2}\.\d{4} \d{2}:\d{2}$", "Level 1 ")]
+    [InlineData("ru", @"^\d{2}\.\d{2}\.\d{4} \d{2}:\d{2}$", "Уровень 1 ")]
+    [InlineData("fr", @"^\d{2}/\d{2}/\d{4} \d{2}:\d{2}$", "Niveau 1 ")]
+    [InlineData("zh-CHS", @"^\d{4}/\d{1,2}/\d{1,2} \d{1,2}:\d{2}$", "等级 1 ")]
+    public void A_backup_is_written_the_way_the_players_language_writes_its_time_and_level(string code, string pattern, string level)
     {
         using var dir = new TempDirectory();
         var store = SqlitePreferenceStore.Open(dir.Path);
@@ -188,8 +188,9 @@ public sealed class SaveDialogTests
                 game.World.Input.PressKey(Key.F5);
                 game.Run(0.3);
 
-                var shown = SaveManager.Instance!._UiSaveManager!._Rows[0].Time.Text;
-                Assert.Matches(pattern, shown);
+                var row = SaveManager.Instance!._UiSaveManager!._Rows[0];
+                Assert.Matches(pattern, row.Time.Text);
+                Assert.StartsWith(level, row.Detail.Text);
             }
             finally
             {

@@ -18,17 +18,25 @@ public sealed class KeptFrameTests
 {
     private const int Width = 240, Height = 320, Frames = 40;
 
-    [DisplayFact]
-    public void Frames_drawn_from_their_changes_match_frames_drawn_whole()
+    /// <param name="intoWindow">
+    /// Whether the changes may go straight into the window's buffer: Xvfb's software driver
+    /// keeps it between frames, so they do after the first check; otherwise they go through
+    /// the kept texture.
+    /// </param>
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow)
     {
         using var window = RaylibWindow.Open(Width, Height, "Zorvani kept frame check");
         Assert.NotNull(window);
         using var fonts = FontSet.Load();
         var pictures = new Scene();
         var dir = Directory.CreateTempSubdirectory("zorvani-kept-").FullName;
-        List<byte[]> Run(bool keep, out long redrawn)
+        List<byte[]> Run(bool keep, out long redrawn, out bool drewIntoWindow)
         {
-            using var renderer = new RaylibRenderer(fonts) { KeepsFrames = keep };
+            // The window's buffer checked every frame, so every frame has a mark in its corner to paint over.
+            using var renderer = new RaylibRenderer(fonts, windowRecheckSeconds: 0) { KeepsFrames = keep, MayDrawIntoWindow = intoWindow };
             var shots = new List<byte[]>();
             redrawn = 0;
             for (int frame = 0; frame < Frames; frame++)
@@ -36,14 +44,17 @@ public sealed class KeptFrameTests
                 RL.BeginDrawing();
                 pictures.Draw(renderer, frame);
                 shots.Add(Screen(dir));
+                renderer.BeforeSwap();
                 RL.EndDrawing();
                 if (frame > 0) redrawn += renderer.LastRedrawnPixels;
             }
+            drewIntoWindow = renderer.DrawsIntoWindow;
             return shots;
         }
 
-        var whole = Run(keep: false, out _);
-        var kept = Run(keep: true, out long redrawnPixels);
+        var whole = Run(keep: false, out _, out _);
+        var kept = Run(keep: true, out long redrawnPixels, out bool drewIntoWindow);
+        Assert.Equal(intoWindow, drewIntoWindow);
         Directory.Delete(dir, recursive: true);
         for (int frame = 0; frame < Frames; frame++)
         {

@@ -73,31 +73,6 @@ public sealed class PictureLayoutTests
         Assert.Equal(100f * 100f, pieces.Sum(p => p.Local.Width * p.Local.Height), 3);
     }
 
-    public static TheoryData<float, Vector2[]> Outlines => new()
-    {
-        { 0f, [] },
-        { 0.125f, [new(0.5f, 0), new(1, 0)] },
-        { 0.25f, [new(0.5f, 0), new(1, 0), new(1, 0.5f)] },
-        { 0.5f, [new(0.5f, 0), new(1, 0), new(1, 1), new(0.5f, 1)] },
-        { 0.75f, [new(0.5f, 0), new(1, 0), new(1, 1), new(0, 1), new(0, 0.5f)] },
-        { 1f, [new(0.5f, 0), new(1, 0), new(1, 1), new(0, 1), new(0, 0), new(0.5f, 0)] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Outlines))]
-    public void A_radial_fill_runs_clockwise_from_the_top_through_the_corners_it_passes(float amount, Vector2[] expected)
-    {
-        var points = new Vector2[PictureLayout.MaxRadialPoints];
-        int n = PictureLayout.RadialOutline(amount, points);
-
-        Assert.Equal(expected.Length, n);
-        for (int i = 0; i < n; i++)
-        {
-            Assert.Equal(expected[i].X, points[i].X, 4);
-            Assert.Equal(expected[i].Y, points[i].Y, 4);
-        }
-    }
-
     [Fact]
     public void Rotation_is_clockwise_on_screen_about_the_centre()
     {

@@ -71,8 +71,14 @@ public partial class ApplicationLanguage : Singleton<ApplicationLanguage>
     /// A date and time in the game's language. Some cultures put narrow or no-break spaces before
     /// AM/PM, which the game's fonts have no glyph for; a plain space reads the same.
     /// </summary>
-    public static string FormatDateTime(DateTime time) =>
-        time.ToString("g", Culture).Replace('\u202F', ' ').Replace('\u00A0', ' ');
+    public static string FormatDateTime(DateTime time) => Format(time, "g");
+
+    /// <summary>
+    /// A number or date in the game's language ("N0", "d"), with the same plain spaces: Russian
+    /// and French group thousands with no-break spaces.
+    /// </summary>
+    public static string Format(IFormattable value, string format) =>
+        value.ToString(format, Culture).Replace('\u202F', ' ').Replace('\u00A0', ' ');
 
     /// <summary>The text of any key in the current language.</summary>
     public static string Localize(string key) => Instance?.share_instance?.Text(key) ?? key;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zorvani.Engine.Core;
 using Zorvani.Engine.Rendering;
 using Zorvani.Game.State.Saves;
@@ -61,7 +60,7 @@ public sealed class UISaveManager : Component
             var b = backups[i];
             time.Text = ApplicationLanguage.FormatDateTime(b.TakenUtc.ToLocalTime());
             detail.Text = b.Summary is { } s
-                ? string.Create(CultureInfo.InvariantCulture, $"Lv {s.Level}   {s.CoinsText}")
+                ? Rewards.RewardTexts.Format(ApplicationLanguage.Text_settings_level, "Level {0}", s.Level) + "   " + s.CoinsText
                 : "?";
         }
         _TextEmpty?.GameObject.SetActive(backups.Count == 0);
