@@ -40,6 +40,8 @@ internal static class Economy
 
     public static double Price(int level) => PriceOverrides.TryGetValue(level, out var price)
         ? price
+        : level >= FirstLatePaybackCar
+            ? Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1) * LatePayback(level))
         : FirstHourPayback.TryGetValue(level, out var payback)
             ? Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1) * payback)
             : Round3(Round3(IncomeBase * Math.Pow(IncomeGrowth, level - 1) * Payback(level)) * PriceFactor(level));
@@ -62,7 +64,27 @@ internal static class Economy
     };
 
     /// <summary>Prices set by hand in the shipped table, off the factors by their last digit.</summary>
-    private static readonly Dictionary<int, double> PriceOverrides = new() { [31] = 2.1e16 };
+    private static readonly Dictionary<int, double> PriceOverrides = new();
+
+    /// <summary>
+    /// From car 29 on a car costs a set number of seconds of its own income. These are the cars
+    /// the coin shop sells once the best car is 35 or more (see <see cref="BuyFromLevel"/>); as
+    /// their prices rise with their income, each legend takes a few days of a daily player's coins
+    /// instead of ever more. The table steps up where the shop's lag shrinks (car 37, sold for car
+    /// 40), since fewer purchases, each made dearer by the ones before, then make the next best car;
+    /// cars 34–36 cost less, so the third week's cars 39–41 come about every day and a half.
+    /// Autoplay runs of the daily player set these numbers; each stays above 2 / 2.2 of the one
+    /// before, so two cars still cost less than the one they merge into.
+    /// </summary>
+    public const int FirstLatePaybackCar = 29;
+
+    private static readonly Dictionary<int, double> LatePaybacks = new()
+    {
+        [29] = 6000, [30] = 8400, [31] = 10000, [32] = 9100, [33] = 8300, [34] = 7550, [35] = 6900,
+        [36] = 6300, [37] = 13000, [38] = 11900, [39] = 10900, [40] = 9950, [41] = 9100, [42] = 8300,
+    };
+
+    public static double LatePayback(int level) => LatePaybacks[level];
 
     /// <summary>
     /// What autoplay runs added over the payback curve (applied to its rounded price). From car 12 the prices double, in three
@@ -86,12 +108,24 @@ internal static class Economy
 
     /// <summary>
     /// With car <paramref name="highest"/> reached, the shop sells up to three levels below it for
-    /// coins, but never above car 28: coins grow with every car on the track, so coin-bought cars
-    /// one merge from the top would make the last cars come within days.
+    /// coins, but no car above 28 while the best is 34 or lower: coins grow with every car on the
+    /// track, so coin-bought cars one merge from the top would make the hypercars come within
+    /// days. From car 35 on it follows the best car again, five levels under it and closer as the
+    /// legends come (four from car 37, three from car 40, two for the last step, 41 to 42), so the last cars keep
+    /// coming every day or two from each day's coins instead of waiting on boxes that fall ever
+    /// further behind; the last step needs the fewest purchases, as a board of legends has little room.
     /// </summary>
-    public static int BuyFromLevel(int highest) => Math.Clamp(highest - 3, 1, LastCoinCar);
+    public static int BuyFromLevel(int highest) => highest switch
+    {
+        < LateShopFromCar => Math.Clamp(highest - 3, 1, LastCoinCar),
+        < 37 => highest - 5,
+        < 40 => highest - 4,
+        41 => highest - 2,
+        _ => highest - 3,
+    };
 
     public const int LastCoinCar = 28;
+    public const int LateShopFromCar = 35;
 
     /// <summary>Exp per star of a merge into the level; a merge sends min(level, 9) − 1 stars.</summary>
     public static int Exp(int level) => level <= 9 ? level : 9 + 3 * (level - 9);

@@ -48,6 +48,7 @@ internal static partial class Shots
         new("turbo.png", "the speed-up starting: trails and the turbo banner", Turbo, Extra: true),
         new("garage-en.png", "the garage: a car on the lift with its info box", GarageEnglish),
         new("garage-covered-de.png", "the garage in German: the covered car past the unlocked ones", GarageCoveredGerman),
+        .. LegendShots,
         new("settings-en.png", "the settings dialog: profile, income, bonuses, switches", (c, p) => Settings(c, "en", p)),
         new("settings-de.png", "the settings dialog in German", (c, p) => Settings(c, "de", p)),
         new("language-en.png", "the language dialog with its five flags", (c, p) => Language(c, "en", p)),

@@ -41,23 +41,28 @@ public sealed class EconomyDataTests
     }
 
     [Fact]
-    public void The_shop_sells_three_levels_under_the_best_car_for_coins_up_to_car_28_and_every_price_rises_per_purchase()
+    public void The_shop_sells_three_levels_under_the_best_car_stops_at_car_28_for_the_hypercars_and_follows_the_legends_again()
     {
-        // From car 32 on the coin shop stops at car 28: dearer late rows would make the last cars
-        // a matter of coins, which grow with every car on the track; the last cars come from merging.
+        // Up to car 31 the shop sells three levels under the best car. For the hypercars (32–34) it
+        // stops at car 28: coins grow with every car on the track, and coin-bought cars near the top
+        // would bring them within days. From car 35 it follows the best car again, two to five
+        // levels under it, so the legends keep coming from each day's coins. It never goes back down.
         Assert.All(Cars, c =>
         {
-            Assert.Equal(Math.Clamp(c.Level - 3, 1, 28), c.BuyFromLevel);
+            if (c.Level <= 31) Assert.Equal(Math.Max(1, c.Level - 3), c.BuyFromLevel);
+            else if (c.Level <= 34) Assert.Equal(28, c.BuyFromLevel);
+            else Assert.InRange(c.Level - c.BuyFromLevel, 2, 5);
             Assert.Equal(CurrencyId.Cash, c.CurrencyId);
             Assert.InRange(c.PricesCoefficient, 1.01f, 1.2f);
         });
+        for (var i = 1; i < Cars.Count; i++) Assert.True(Cars[i].BuyFromLevel >= Cars[i - 1].BuyFromLevel, $"car {Cars[i].Level} sells less than car {Cars[i - 1].Level}");
     }
 
     [Fact]
     public void Every_level_the_shop_can_offer_for_diamonds_has_a_diamond_price()
     {
         var tier = Tables.GetDiamondTierLevels().ToList();
-        Assert.Equal(Enumerable.Range(2, 29), tier); // highest car h sells the two cars above the coin rows for diamonds
+        Assert.Equal(Enumerable.Range(2, 40), tier); // highest car h sells the two cars above the coin rows for diamonds
         Assert.All(tier, level => Assert.True(Tables.ItemDiamondPrices.GetPrice(level) > 0, $"car {level} has no diamond price"));
         var prices = tier.Select(Tables.ItemDiamondPrices.GetPrice).ToList();
         Assert.Equal(prices.Order(), prices);

@@ -23,7 +23,7 @@ public static class SessionsPlot
         bool byDay = summary.Days > 1;
         double XValue(SessionRecord s) => byDay ? (double)s.Session / Math.Max(1, summary.Sessions) * summary.Days : s.PlayedMinutes / 60;
         double span = Math.Max(1, byDay ? summary.Days : summary.PlayedHours);
-        const int levelTop = 40;
+        const int levelTop = 45; // above the last car (42) and the last player level (38)
         float plotW = chart.PlotWidth, plotH = chart.PlotHeight;
         float X(double v) => Chart.Left + (float)(v / span) * plotW;
         float Y(double level) => Chart.Top + plotH - (float)(level / levelTop) * plotH;
