@@ -23,6 +23,7 @@ public sealed partial class RaylibRenderer
 
     private readonly FrameDiff _diff = new();
     private readonly DirtyRects _dirty = new();
+    private readonly List<(int Index, RectF Area)> _covering = new();
     private RenderTexture2D? _frame;
     private bool _retained;
     private bool _intoWindow;
@@ -95,6 +96,7 @@ public sealed partial class RaylibRenderer
         _diff.Finish(_dirty);
         LastRedrawnPixels = 0;
         _shownRetained = true;
+        if (!_dirty.IsEmpty) FindCovering();
         if (_intoWindow)
         {
             // The window's own buffer still holds the last frame: its changes go straight there.
@@ -153,36 +155,43 @@ public sealed partial class RaylibRenderer
     /// <summary>The last of the frame's draws that leaves nothing of <paramref name="clip"/> showing under it; -1 if none does.</summary>
     private int LastCovering(PixelRect clip)
     {
-        var commands = _diff.Commands;
-        for (int i = commands.Count - 1; i >= 0; i--)
-            if (Covers(commands[i], clip)) return i;
+        for (int i = _covering.Count - 1; i >= 0; i--)
+        {
+            var (index, area) = _covering[i];
+            if (area.X <= clip.X && area.Y <= clip.Y && area.Right >= clip.Right && area.Bottom >= clip.Bottom) return index;
+        }
         return -1;
     }
 
-    /// <summary>
-    /// Whether a draw puts an opaque pixel on every pixel of <paramref name="clip"/>: an opaque
-    /// picture or a plain rectangle, unturned, untinted by transparency, over all of it. A
-    /// pixel is drawn when its centre is inside the quad, and edge texels clamp, so containment
-    /// of the pixel edges is enough.
-    /// </summary>
-    private bool Covers(in DrawCommand c, PixelRect clip)
+    /// <summary>The frame's draws that hide what is under them, with the area they hide; found once a frame, not once a rectangle.</summary>
+    private void FindCovering()
     {
-        RectF area;
+        _covering.Clear();
+        var commands = _diff.Commands;
+        for (int i = 0; i < commands.Count; i++)
+            if (CoveredArea(commands[i]) is { } area) _covering.Add((i, area));
+    }
+
+    /// <summary>
+    /// Where a draw puts an opaque pixel on every pixel: an opaque picture or a plain
+    /// rectangle, unturned, untinted by transparency; null for any other draw. A pixel is
+    /// drawn when its centre is inside the quad, and edge texels clamp, so a clip inside the
+    /// area is covered whole.
+    /// </summary>
+    private RectF? CoveredArea(in DrawCommand c)
+    {
         switch (c.Kind)
         {
             case DrawKind.Rect:
-                if (c.Color.A < 1f || c.CornerRadius > 0f) return false;
-                area = c.Rect;
-                break;
+                if (c.Color.A < 1f || c.CornerRadius > 0f) return null;
+                return c.Rect;
             case DrawKind.Picture:
                 var d = c.Picture;
-                if (d.Tint.A < 1f || d.Rotation % 360f != 0f || d.Sliced || d.Fill != FillMethod.None || !_textures.IsOpaque(d.Picture)) return false;
-                area = new RectF(d.Centre.X - d.Size.X / 2f, d.Centre.Y - d.Size.Y / 2f, d.Size.X, d.Size.Y);
-                break;
+                if (d.Tint.A < 1f || d.Rotation % 360f != 0f || d.Sliced || d.Fill != FillMethod.None || !_textures.IsOpaque(d.Picture)) return null;
+                return new RectF(d.Centre.X - d.Size.X / 2f, d.Centre.Y - d.Size.Y / 2f, d.Size.X, d.Size.Y);
             default:
-                return false;
+                return null;
         }
-        return area.X <= clip.X && area.Y <= clip.Y && area.Right >= clip.Right && area.Bottom >= clip.Bottom;
     }
 
     /// <summary>A plain copy of the kept frame into the window's back buffer: no shading, no blending.</summary>

@@ -9,6 +9,8 @@ internal sealed class Lifecycle
 {
     private readonly World _world;
     private readonly List<Component> _live = new();
+    // The drawable ones again, in the same order: every frame gathers them, and most components draw nothing.
+    private readonly List<Rendering.Renderable> _liveRenderables = new();
     private readonly List<Component> _framed = new();
     private readonly List<Component> _framedPending = new();
     private readonly List<Component> _startQueue = new();
@@ -34,6 +36,7 @@ internal sealed class Lifecycle
     {
         c.Order = _nextOrder++;
         _live.Add(c);
+        if (c is Rendering.Renderable drawable) _liveRenderables.Add(drawable);
         c.Hooks = ComponentHooks.For(c.GetType());
         if (c.Hooks.Any) _framedPending.Add(c);
         if (_constructionDepth > 0) _awakeQueue.Add(c);
@@ -199,6 +202,7 @@ internal sealed class Lifecycle
         if (_liveDirty)
         {
             _live.RemoveAll(c => c.State == ComponentState.Destroyed);
+            _liveRenderables.RemoveAll(c => c.State == ComponentState.Destroyed);
             _framed.RemoveAll(c => c.State == ComponentState.Destroyed);
             _framedPending.RemoveAll(c => c.State == ComponentState.Destroyed);
             _liveDirty = false;
@@ -211,6 +215,14 @@ internal sealed class Lifecycle
             if (c is T t && c.State != ComponentState.Destroyed && !c.GameObject.DestroyPending && c.GameObject.ActiveInHierarchy)
                 return t;
         return null;
+    }
+
+    /// <summary>The renderables of active objects, in the order they were made: what <see cref="FindAll{T}"/> gives for them, without looking at every other component.</summary>
+    public void FindRenderables(List<Rendering.Renderable> results)
+    {
+        foreach (var r in _liveRenderables)
+            if (r.State != ComponentState.Destroyed && r.GameObject.ActiveInHierarchy)
+                results.Add(r);
     }
 
     public void FindAll<T>(List<T> results, bool includeInactive) where T : class

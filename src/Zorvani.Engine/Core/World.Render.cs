@@ -24,7 +24,7 @@ public sealed partial class World
         }
         renderer.BeginFrame(BandColor, camera.ViewportPixels, camera.BackgroundColor);
         _drawList.Clear();
-        Lifecycle.FindAll(_drawList, includeInactive: false);
+        Lifecycle.FindRenderables(_drawList);
         int n = SortForDrawing();
         var context = _renderContext.Begin(renderer, camera);
         for (int i = 0; i < n; i++)

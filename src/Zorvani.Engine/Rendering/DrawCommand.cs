@@ -15,6 +15,14 @@ public readonly record struct DrawCommand(DrawKind Kind, PictureDraw Picture, Te
     public static DrawCommand For(in PictureDraw draw, uint texture) => new(DrawKind.Picture, draw, default, default, default, 0f, texture);
     public static DrawCommand For(in TextDraw draw) => new(DrawKind.Text, default, draw, default, default, 0f, 0);
     public static DrawCommand ForRect(RectF rect, Color color, float cornerRadius) => new(DrawKind.Rect, default, default, rect, color, cornerRadius, 0);
+
+    // Every frame hashes every draw twice; only the fields of the draw's own kind can differ, so only they are hashed.
+    public override int GetHashCode() => Kind switch
+    {
+        DrawKind.Picture => HashCode.Combine(Picture.Picture, Picture.Centre, Picture.Size, Picture.Rotation, Picture.Tint, Picture.FillAmount, Texture),
+        DrawKind.Text => Text.GetHashCode(),
+        _ => HashCode.Combine(Rect, Color, CornerRadius),
+    };
 }
 
 /// <summary>Window-pixel rectangles that hold every pixel a draw can touch (never less; a little more is fine).</summary>

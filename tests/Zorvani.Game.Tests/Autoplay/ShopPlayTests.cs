@@ -32,15 +32,19 @@ public class ShopScrollTests
 {
     private static readonly System.Numerics.Vector3 ShopButton = new(0, 20, 0);
 
-    private static BoardView View(double time, bool shopOpen, params (int? Level, bool Live, float Y)[] rows)
+    private static BoardView View(double time, bool shopOpen, params (int? Level, bool Live, float Y)[] rows) =>
+        View(time, shopOpen, rows.Select(r => (r.Level, r.Live, r.Y, (string?)null)).ToArray());
+
+    private static BoardView View(double time, bool shopOpen, (int? Level, bool Live, float Y, string? Price)[] rows)
     {
         var buttons = new List<ScreenButton>();
         if (shopOpen) buttons.Add(new(BuyInShop.OpenMarker, new(0, 10, 0), "Popup"));
         else buttons.Add(new(BuyInShop.ShopButton, ShopButton, "Hud"));
-        foreach (var (level, live, y) in rows)
+        foreach (var (level, live, y, price) in rows)
         {
             string label = level is { } l ? $"Level :{l}" : "????";
-            buttons.Add(new(BuyInShop.BuyButton, new(4, y, 0), "Popup", live) { ReadTexts = () => new[] { label } });
+            var texts = price == null ? new[] { label } : new[] { label, price };
+            buttons.Add(new(BuyInShop.BuyButton, new(4, y, 0), "Popup", live) { ReadTexts = () => texts });
         }
         var cells = new[] { new CellView(0, 0, CellKind.Empty, -1, default) };
         return new BoardView(cells) { Settled = !shopOpen, Time = time, _buttons = new(() => buttons) };
@@ -63,5 +67,21 @@ public class ShopScrollTests
         Assert.InRange(firstBuy, 0, 3);
         Assert.All(moves.Take(firstBuy), m => Assert.IsType<DragGesture>(m.Gesture));
         Assert.Equal(-12f, ((TapGesture)moves[firstBuy].Gesture).At.Y);
+    }
+
+    [Fact]
+    public void The_best_cars_own_row_whose_price_shows_the_lock_is_passed_over_for_a_car_on_sale()
+    {
+        var shop = new BuyInShop();
+        shop.Propose(View(0, false));
+        // As the shop opens with car 12 the best: car 9 for coins, 10 and 11 for diamonds the
+        // player lacks, car 12 shown but not sold (its button still takes taps), then a car not reached.
+        var rows = new (int?, bool, float, string?)[]
+        {
+            (9, true, 7.2f, "1.21M"), (10, false, 2.4f, "45"), (11, false, -2.4f, "60"), (12, true, -7.2f, "????"), (null, false, -12f, "????"),
+        };
+        var move = shop.Propose(View(1, true, rows))!;
+        Assert.Equal(MoveKind.ShopBuy, move.Kind);
+        Assert.Equal(7.2f, ((TapGesture)move.Gesture).At.Y);
     }
 }

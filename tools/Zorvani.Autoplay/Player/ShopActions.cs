@@ -57,8 +57,10 @@ public sealed class BuyInShop : IPlayerAction
 
     private PlayerMove? Shop(BoardView view)
     {
+        // The best car's own row keeps a button that takes taps, but its price reads as the lock:
+        // a player sees nothing on sale there, and tapping it left coins unspent for minutes.
         var rows = view.Buttons.Where(b => b.Name == BuyButton)
-            .Select(b => new Row(LevelOf(b.Texts), b.Live, b.Position))
+            .Select(b => new Row(LevelOf(b.Texts), b.Live && !b.Texts.Contains(Zorvani.Game.Progression.Shop.UIItemView.Unknown), b.Position))
             .OrderByDescending(r => r.Button.Y)
             .ToList();
         if (rows.Count == 0) return null;
