@@ -50,6 +50,9 @@ public sealed partial class RaylibRenderer
     /// <summary>How many pixels the last frame drew again; the whole window when it was drawn whole.</summary>
     public long LastRedrawnPixels { get; private set; }
 
+    /// <summary>Draws the next frame whole, not only its changes: for when the window's picture may have been lost.</summary>
+    public void DrawWholeNextFrame() => _baseKnown = false;
+
     private bool BeginRetained(Color background, RectF viewport, Color viewportColor)
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();

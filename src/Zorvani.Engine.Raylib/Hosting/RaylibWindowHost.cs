@@ -208,6 +208,8 @@ public sealed class RaylibWindowHost
             if (minimized)
             {
                 minimized = false;
+                // What the window showed before it went away is not to be trusted now.
+                renderer.DrawWholeNextFrame();
                 clock.NextFrameSeconds();
                 _world.SetApplicationPaused(false);
             }
