@@ -218,18 +218,26 @@ public sealed class GameSession : IDisposable
 
     private FirstScreenPictures? _firstScreens;
     private Timer? _firstScreensTimer;
+    private int _firstScreensRecorded;
 
     /// <summary>Once per run: what the game scene drew in its first seconds goes on the list for the next starts.</summary>
     private void RecordFirstScreens()
     {
-        if (_firstScreens is not { } list || _firstScreensTimer != null) return;
-        _firstScreensTimer = new Timer(_ => list.Record(Engine.Rendering.PictureUploads.DrawnSoFar), null,
-            FirstScreenPictures.Window, Timeout.InfiniteTimeSpan);
+        if (_firstScreens == null || _firstScreensTimer != null) return;
+        _firstScreensTimer = new Timer(_ => FirstScreensSeen(), null, FirstScreenPictures.Window, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>When the first screens' time is over, or earlier when the game closes within it.</summary>
+    private void FirstScreensSeen()
+    {
+        if (_firstScreens is { } list && Interlocked.Exchange(ref _firstScreensRecorded, 1) == 0)
+            list.Record(Engine.Rendering.PictureUploads.DrawnSoFar);
     }
 
     public void Dispose()
     {
         _firstScreensTimer?.Dispose();
+        if (_firstScreensTimer != null) FirstScreensSeen();
         // A quit during the first start's hold still leaves a whole cache file, or none.
         _cacheWrite?.Wait(TimeSpan.FromSeconds(5));
         Backend?.Dispose();

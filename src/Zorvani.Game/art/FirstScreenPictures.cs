@@ -22,7 +22,7 @@ public sealed class FirstScreenPictures
     public const string FileName = "first-screens.list";
 
     /// <summary>How long after the game scene opens a draw still counts as one of its first screens.</summary>
-    public static readonly TimeSpan Window = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan Window = TimeSpan.FromSeconds(15);
 
     private readonly string _path;
     // Per picture: how many starts ago one last drew it early (0: the last start).
