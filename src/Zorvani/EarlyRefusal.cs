@@ -1,4 +1,5 @@
 using Zorvani.Engine.Storage;
+using Zorvani.Game.Foundation;
 
 namespace Zorvani;
 
@@ -18,9 +19,13 @@ public static class EarlyRefusal
             // Another copy on the same data directory. The lock itself is taken when the save
             // opens; a copy that starts in between is still refused there.
             DataDirectoryLock.CheckNotHeld(options.DataDirectory);
+            // A pipe or a directory where the save or the settings should be: only their kind
+            // is looked at here, the files are read behind the loading screen.
+            SaveFileKinds.Check(options.DataDirectory);
+            SettingsFileKind.CheckPlayerFile(options.DataDirectory);
             return null;
         }
-        catch (PreferenceStoreException e)
+        catch (Exception e) when (e is PreferenceStoreException or GameSettingsException)
         {
             return e;
         }

@@ -53,12 +53,7 @@ public sealed partial class SqlitePreferenceStore
     private static SqlitePreferenceStore OpenLocked(string directory, DataDirectoryLock directoryLock)
     {
         var path = Path.Combine(directory, FileName);
-        foreach (var file in StoreFiles.Sidecars.Prepend("").Select(s => path + s))
-        {
-            var kind = StoreFiles.KindOf(file);
-            if (kind is not (StoreFiles.Kind.Missing or StoreFiles.Kind.Regular))
-                throw new PreferenceStoreException($"The save file '{file}' is {StoreFiles.Describe(kind)}, not a file the game can read; move it away and start again.");
-        }
+        SaveFileKinds.Check(directory);
 
         if (!File.Exists(path)) return OpenFresh(path, directoryLock, SetOrphansAside(path));
         StoreFiles.MakePrivate(path);

@@ -19,6 +19,9 @@ public static class StoreFiles
     /// </summary>
     public static Kind KindOf(string path)
     {
+        // Most paths asked about are not there (journals, a settings file never written); the
+        // system call's first use costs a millisecond that a start can do without.
+        if (!File.Exists(path) && !Directory.Exists(path)) return Kind.Missing;
         if (OperatingSystem.IsLinux())
         {
             try

@@ -133,9 +133,7 @@ public sealed class GameSettings
     private static JsonObject ReadObject(string path)
     {
         // A named pipe or device in place of the file would block the start for ever when read.
-        var kind = StoreFiles.KindOf(path);
-        if (kind != StoreFiles.Kind.Regular)
-            throw new GameSettingsException($"The settings file '{path}' is {StoreFiles.Describe(kind)}, not a file the game can read.");
+        SettingsFileKind.Check(path, missingIsFine: false);
         try
         {
             var text = File.ReadAllText(path);

@@ -52,18 +52,23 @@ public sealed class SaveEnvironmentTests : IDisposable
     }
 
     [Theory]
-    [InlineData("prefs.db", "named pipe")]
-    [InlineData("settings.json", "named pipe")]
-    public void A_named_pipe_in_place_of_a_file_is_refused_in_one_line_instead_of_waiting_for_ever(string name, string expected)
+    [InlineData("prefs.db", "named pipe", "--headless --quit-after 1")]
+    [InlineData("settings.json", "named pipe", "--headless --quit-after 1")]
+    [InlineData("prefs.db", "named pipe", "--quit-after 1")]
+    [InlineData("settings.json", "named pipe", "--quit-after 1")]
+    public void A_named_pipe_in_place_of_a_file_is_refused_in_one_line_instead_of_waiting_for_ever(string name, string expected, string line)
     {
         Directory.CreateDirectory(Data);
         using (var mkfifo = Process.Start("mkfifo", Path.Combine(Data, name))) mkfifo.WaitForExit();
 
-        var run = ProgramRun.Run(Limit, "--headless", "--quit-after", "1", "--data-dir", Data);
+        // With a window, before it opens: the marks would show a window that flashed up.
+        var marks = new Dictionary<string, string?> { ["ZORVANI_RUN_MARKS"] = "1" };
+        var run = ProgramRun.Run(Limit, marks, [.. line.Split(' '), "--data-dir", Data]);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains(expected, run.Stderr);
         Assert.Single(run.Stderr.Trim().Split('\n'));
+        Assert.DoesNotContain("window-opened", run.Stdout);
     }
 
     public static TheoryData<string, string> BrokenSettings => new()
