@@ -100,7 +100,8 @@ public sealed class RaylibWindowHost
             RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
             Renderer = renderer;
-            return Loop(renderer, keeper);
+            var presenter = OpenPresenter(renderer);
+            return Loop(renderer, keeper, presenter, cap);
         }
         finally
         {
@@ -185,9 +186,26 @@ public sealed class RaylibWindowHost
         }
     }
 
-    private int Loop(RaylibRenderer renderer, WindowKeeper keeper)
+    /// <summary>The presenter that copies only a frame's changes to the window, where that works here; null for whole swaps.</summary>
+    private ChangedAreaPresenter? OpenPresenter(RaylibRenderer renderer)
+    {
+        // A multisampled back buffer is resolved by the swap; it is drawn whole every frame anyway.
+        if (_options.SwapWholeFrames || _options.Msaa)
+        {
+            ChangedAreaPresenter.Report(null, _options.Msaa ? "multisampling" : "asked for");
+            return null;
+        }
+        var presenter = ChangedAreaPresenter.TryOpen(out var reason);
+        ChangedAreaPresenter.Report(presenter, reason);
+        renderer.BufferNeverSwapped = presenter != null;
+        return presenter;
+    }
+
+    private int Loop(RaylibRenderer renderer, WindowKeeper keeper, ChangedAreaPresenter? presenter, int cap)
     {
         var clock = _clock ?? new RealClock();
+        var pace = new FramePacer(cap);
+        bool focused = RL.IsWindowFocused();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
         string ended;
         while (true)
@@ -210,12 +228,19 @@ public sealed class RaylibWindowHost
                 minimized = false;
                 // What the window showed before it went away is not to be trusted now.
                 renderer.DrawWholeNextFrame();
+                presenter?.CopyWholeNext();
                 clock.NextFrameSeconds();
                 _world.SetApplicationPaused(false);
             }
 
             keeper.Update();
             SyncScreen();
+            // A change of focus is when another window may have lain over this one.
+            if (RL.IsWindowFocused() != focused || RL.IsWindowResized())
+            {
+                focused = RL.IsWindowFocused();
+                presenter?.CopyWholeNext();
+            }
             ReadInput();
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             bool keyShot = RL.IsKeyPressed(KeyboardKey.F12);
@@ -232,7 +257,14 @@ public sealed class RaylibWindowHost
                 screenshotDue = false;
             }
             renderer.BeforeSwap();
-            RL.EndDrawing();
+            if (presenter != null)
+            {
+                // raylib's end of frame, without its swap: the changes are copied out instead.
+                presenter.Present(renderer.LastChanged, RL.GetScreenWidth(), RL.GetScreenHeight());
+                pace.Wait();
+                RL.PollInputEvents();
+            }
+            else RL.EndDrawing();
             long frames = ++_frames;
             if (frames == 1) RunMarks.Write("first-frame", frames);
             _options.AfterFrame?.Invoke(frames);
