@@ -101,14 +101,24 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (draw.Tint.A <= 0f || draw.Size.X <= 0 || draw.Size.Y <= 0) return;
         if (draw.Fill != FillMethod.None && draw.FillAmount <= 0f) return;
+        if (_retained && _scaledCopies.Existing(draw) is { } copied)
+        {
+            Record(DrawCommand.For(draw, copied), DrawBounds.Picture(draw));
+            return;
+        }
         // Looked up while recording too: the upload happens now, and a picture that stays on
         // screen without being drawn again still counts as used.
         var texture = TextureFor(draw);
         if (_retained)
         {
-            // Copies are made while recording: no texture mode is open yet.
-            _scaledCopies.Prepare(draw, texture);
-            Record(DrawCommand.For(draw, texture.Id), DrawBounds.Picture(draw));
+            // Copies are made while recording: no texture mode is open yet. Once copied, a
+            // large picture (a screen's backdrop) leaves the GPU until it is drawn otherwise.
+            if (_scaledCopies.Prepare(draw, texture) is { } copy)
+            {
+                _textures.Release(draw.Picture);
+                Record(DrawCommand.For(draw, copy), DrawBounds.Picture(draw));
+            }
+            else Record(DrawCommand.For(draw, texture.Id), DrawBounds.Picture(draw));
         }
         else PaintPicture(draw, texture);
     }

@@ -83,6 +83,15 @@ internal sealed class PictureTextures : IDisposable
         return stale.Count;
     }
 
+    /// <summary>Unloads the picture's texture now, if it has one here; drawn again, it is uploaded again.</summary>
+    public void Release(Picture picture)
+    {
+        if (picture.RendererHandle is not Handle h || h.Owner != this) return;
+        RL.UnloadTexture(h.Texture);
+        _uploaded.Remove(picture);
+        picture.RendererHandle = null;
+    }
+
     /// <summary>Whether the picture is on the GPU and has no pixel that lets anything under it show.</summary>
     public bool IsOpaque(Picture picture) => picture.RendererHandle is Handle h && h.Owner == this && h.Opaque;
 

@@ -16,11 +16,11 @@ internal sealed class ScaledCopies : IDisposable
     /// <summary>Pictures covering less of the window than this are cheap enough to draw as they are.</summary>
     private const float MinShareOfWindow = 0.25f;
 
-    private readonly Dictionary<(Picture, uint, int, int), Copy> _copies = [];
-    private readonly List<(Picture, uint, int, int)> _stale = [];
+    private readonly Dictionary<(Picture, int, int), Copy> _copies = [];
+    private readonly List<(Picture, int, int)> _stale = [];
     // Sizes seen last frame and this one: a copy is made only for a size that held for two
     // frames, so a picture that grows or shrinks (a popup's scale-in) is never copied frame after frame.
-    private HashSet<(Picture, uint, int, int)> _seen = [], _seenBefore = [];
+    private HashSet<(Picture, int, int)> _seen = [], _seenBefore = [];
 
     private sealed class Copy(RenderTexture2D target)
     {
@@ -29,30 +29,42 @@ internal sealed class ScaledCopies : IDisposable
     }
 
     /// <summary>
-    /// Makes (or keeps) the copy for a draw that can use one; call it outside any texture mode.
-    /// Whether the draw will be painted from its copy.
+    /// The texture of the draw's copy when it has one already. The copy is all such a draw
+    /// needs: its picture's own texture can go while the copy lasts.
     /// </summary>
-    public bool Prepare(in PictureDraw draw, Texture2D texture)
+    public uint? Existing(in PictureDraw draw)
     {
-        if (!Fits(draw, out int w, out int h)) return false;
-        var key = (draw.Picture, texture.Id, w, h);
+        if (_copies.Count == 0 || !Fits(draw, out int w, out int h)) return null;
+        if (!_copies.TryGetValue((draw.Picture, w, h), out var copy)) return null;
+        copy.Used = true;
+        return copy.Target.Texture.Id;
+    }
+
+    /// <summary>
+    /// Makes the copy for a draw that can use one, from the picture's <paramref name="texture"/>;
+    /// call it outside any texture mode. The copy's texture when one was made.
+    /// </summary>
+    public uint? Prepare(in PictureDraw draw, Texture2D texture)
+    {
+        if (!Fits(draw, out int w, out int h)) return null;
+        var key = (draw.Picture, w, h);
         if (_copies.TryGetValue(key, out var copy))
         {
             copy.Used = true;
-            return true;
+            return copy.Target.Texture.Id;
         }
         _seen.Add(key);
-        if (!_seenBefore.Contains(key)) return false;
-        if (Make(texture, draw.Picture, w, h) is not { } target) return false;
+        if (!_seenBefore.Contains(key)) return null;
+        if (Make(texture, draw.Picture, w, h) is not { } target) return null;
         _copies[key] = new Copy(target);
-        return true;
+        return target.Texture.Id;
     }
 
-    /// <summary>Paints a draw from its copy; false when it has none (then it is painted as usual).</summary>
+    /// <summary>Paints a draw from its copy (whose texture is <paramref name="texture"/>); false when it has none (then it is painted as usual).</summary>
     public bool Paint(in PictureDraw draw, uint texture)
     {
         if (_copies.Count == 0 || !Fits(draw, out int w, out int h)) return false;
-        if (!_copies.TryGetValue((draw.Picture, texture, w, h), out var copy)) return false;
+        if (!_copies.TryGetValue((draw.Picture, w, h), out var copy) || copy.Target.Texture.Id != texture) return false;
         float x = MathF.Round(draw.Centre.X - w / 2f), y = MathF.Round(draw.Centre.Y - h / 2f);
         // A render texture is stored bottom row first: read it upside down to draw it upright.
         RL.DrawTextureRec(copy.Target.Texture, new Rectangle(0, 0, w, -h), new System.Numerics.Vector2(x, y), draw.Tint.ToRaylib());

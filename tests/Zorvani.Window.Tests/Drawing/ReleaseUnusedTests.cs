@@ -56,12 +56,65 @@ public sealed class ReleaseUnusedTests
         }
     }
 
+    [DisplayFact]
+    public void A_picture_drawn_from_its_scaled_copy_gives_its_texture_up_and_is_uploaded_again_when_drawn_otherwise()
+    {
+        using var window = RaylibWindow.Open(200, 200, "Zorvani copy release check");
+        Assert.NotNull(window);
+        using var fonts = FontSet.Load();
+        using var renderer = new RaylibRenderer(fonts);
+        int reads = 0;
+        var backdrop = new Picture("backdrop", 16, 16, () => { reads++; return Pixels(90); }, 16f);
+        void Whole() => Draw(renderer, backdrop, 200);
+
+        Frame(renderer, Whole);
+        Assert.Equal(1, renderer.UploadedPictures);
+        // The same size two frames running: copied, and the copy is all it needs from then on.
+        Frame(renderer, Whole);
+        Frame(renderer, Whole);
+        Assert.Equal(0, renderer.UploadedPictures);
+        Assert.Null(backdrop.RendererHandle);
+        Assert.Equal(90, Green());
+
+        // Drawn small (no copy), it is read and uploaded again and shows as before.
+        Frame(renderer, () => Draw(renderer, backdrop, 60));
+        Assert.Equal(1, renderer.UploadedPictures);
+        Assert.Equal(2, reads);
+        Assert.Equal(90, Green());
+    }
+
+    private static void Frame(RaylibRenderer renderer, Action draws)
+    {
+        RL.BeginDrawing();
+        renderer.BeginFrame(Color.Black, new Zorvani.Engine.Input.RectF(0, 0, 200, 200), Color.Black);
+        draws();
+        renderer.EndFrame();
+        RL.EndDrawing();
+    }
+
+    private static void Draw(RaylibRenderer renderer, Picture p, float size) =>
+        renderer.DrawPicture(new PictureDraw(p, new Vector2(100, 100), new Vector2(size, size), 0f, Color.White, false, false, FillMethod.None, 1f, 1f));
+
+    private static int Green()
+    {
+        var shot = RL.LoadImageFromScreen();
+        try
+        {
+            return RL.GetImageColor(shot, 100, 100).G;
+        }
+        finally
+        {
+            RL.UnloadImage(shot);
+        }
+    }
+
     private static void Frame(RaylibRenderer renderer, params Picture[] pictures)
     {
         RL.BeginDrawing();
         renderer.BeginFrame(Color.Black, new Zorvani.Engine.Input.RectF(0, 0, 200, 200), Color.Black);
+        // Under a quarter of the window: drawn from the picture's own texture, never from a scaled copy.
         foreach (var p in pictures)
-            renderer.DrawPicture(new PictureDraw(p, new Vector2(100, 100), new Vector2(200, 200), 0f, Color.White, false, false, FillMethod.None, 1f, 1f));
+            renderer.DrawPicture(new PictureDraw(p, new Vector2(100, 100), new Vector2(90, 90), 0f, Color.White, false, false, FillMethod.None, 1f, 1f));
         renderer.EndFrame();
         RL.EndDrawing();
     }
