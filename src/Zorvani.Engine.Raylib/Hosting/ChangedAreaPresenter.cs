@@ -40,6 +40,12 @@ public sealed unsafe class ChangedAreaPresenter
         _wholeEverySeconds = wholeEverySeconds;
     }
 
+    /// <summary>
+    /// Whether the X server refused a copy (the buffer and the window disagreed about the size,
+    /// for one): the window should go back to swapping whole frames, which never has this.
+    /// </summary>
+    public bool Failed => X11.CopyRefused;
+
     /// <summary>How many pixels the last frame copied to the window.</summary>
     public long LastCopiedPixels { get; private set; }
 
@@ -74,6 +80,8 @@ public sealed unsafe class ChangedAreaPresenter
             try { copy = ((delegate* unmanaged<nint, nint>)procAddress)(name); }
             finally { Marshal.FreeHGlobal(name); }
             if (copy == 0) { reason = "the GL driver has no sub-buffer copy"; return null; }
+            // Xlib's own handler ends the process on any error; a refused copy must not.
+            if (!X11.WatchCopies(display)) { reason = "no X error handler"; return null; }
             reason = "";
             return new ChangedAreaPresenter(display, drawable, (delegate* unmanaged<nint, nint, int, int, int, int, void>)copy, wholeEverySeconds);
         }
@@ -145,6 +153,49 @@ public sealed unsafe class ChangedAreaPresenter
     private static class X11
     {
         private const int ZPixmap = 2;
+        private const int ShmPutImage = 3;
+
+        private static int _shmOpcode = -1;
+        private static delegate* unmanaged<nint, nint, int> _previous;
+        private static bool _installed;
+        private static volatile bool _refused;
+
+        public static bool CopyRefused => _refused;
+
+        /// <summary>Puts a handler before Xlib's that takes a refused picture upload as a failed copy, and passes every other error on.</summary>
+        public static bool WatchCopies(nint display)
+        {
+            if (_installed) return true;
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) ||
+                !NativeLibrary.TryGetExport(x11, "XSetErrorHandler", out var setHandler) ||
+                !NativeLibrary.TryGetExport(x11, "XQueryExtension", out var queryExtension))
+                return false;
+            int major, firstEvent, firstError;
+            var name = Marshal.StringToHGlobalAnsi("MIT-SHM");
+            try
+            {
+                if (((delegate* unmanaged<nint, nint, int*, int*, int*, int>)queryExtension)(display, name, &major, &firstEvent, &firstError) != 0) _shmOpcode = major;
+            }
+            finally { Marshal.FreeHGlobal(name); }
+            _previous = ((delegate* unmanaged<delegate* unmanaged<nint, nint, int>, delegate* unmanaged<nint, nint, int>>)setHandler)(&OnError);
+            _installed = true;
+            return true;
+        }
+
+        [UnmanagedCallersOnly]
+        private static int OnError(nint display, nint error)
+        {
+            // XErrorEvent: type, display, resource id, serial, then error, request and minor codes as bytes.
+            byte* e = (byte*)error;
+            int request = e[33], minor = e[34];
+            bool upload = request == _shmOpcode && minor == ShmPutImage;
+            if (upload)
+            {
+                _refused = true;
+                return 0;
+            }
+            return _previous != null ? _previous(display, error) : 0;
+        }
 
         public static bool TryScreen(nint display, out int screen)
         {

@@ -206,6 +206,8 @@ public sealed class RaylibWindowHost
         var clock = _clock ?? new RealClock();
         var pace = new FramePacer(cap);
         bool focused = RL.IsWindowFocused();
+        // Unknown at first: the window may have been given its kept size since its last swap.
+        var shownSize = (-1, -1);
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
         string ended;
         while (true)
@@ -260,9 +262,29 @@ public sealed class RaylibWindowHost
             if (presenter != null)
             {
                 // raylib's end of frame, without its swap: the changes are copied out instead.
-                presenter.Present(renderer.LastChanged, RL.GetScreenWidth(), RL.GetScreenHeight());
+                var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
+                if (size != shownSize)
+                {
+                    // The GL driver learns a window's new size only at a swap; until then its
+                    // buffer keeps the old one, and a copy past it is an X error that ends the
+                    // game. So a new size is swapped once, and the buffer, new and blank, drawn whole.
+                    Rlgl.DrawRenderBatchActive();
+                    RL.SwapScreenBuffer();
+                    renderer.DrawWholeNextFrame();
+                    presenter.CopyWholeNext();
+                    shownSize = size;
+                }
+                else presenter.Present(renderer.LastChanged, size.Item1, size.Item2);
                 pace.Wait();
                 RL.PollInputEvents();
+                if (presenter.Failed)
+                {
+                    Log.Info("frames: the window refused a copy of a changed part; whole buffers are swapped from now on");
+                    presenter = null;
+                    renderer.BufferNeverSwapped = false;
+                    renderer.DrawWholeNextFrame();
+                    RL.SetTargetFPS(Math.Max(cap, 0));
+                }
             }
             else RL.EndDrawing();
             long frames = ++_frames;
