@@ -116,11 +116,12 @@ public sealed unsafe class ChangedAreaPresenter
         if (changed.Count > MostCopies)
         {
             var around = changed[0];
-            foreach (var r in changed) around = around.Union(r);
+            for (int i = 1; i < changed.Count; i++) around = around.Union(changed[i]);
             Copy(around.Intersect(window), height);
             return;
         }
-        foreach (var r in changed) Copy(r.Intersect(window), height);
+        // Indexed: an enumerator through the interface would be an allocation every frame.
+        for (int i = 0; i < changed.Count; i++) Copy(changed[i].Intersect(window), height);
     }
 
     private void Copy(PixelRect r, int height)
