@@ -44,18 +44,6 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public bool MayDrawIntoWindow { get; set; } = true;
 
-    /// <summary>
-    /// Whether the window's back buffer is never swapped away, so it always holds the last
-    /// frame (the window shows frames by copying their changes out of it): kept frames then go
-    /// straight into it with no mark to check it.
-    /// </summary>
-    public bool BufferNeverSwapped { get; set; }
-
-    /// <summary>Where the last frame drawn differs from the one before, in window pixels; the whole window when it was drawn whole.</summary>
-    public IReadOnlyList<PixelRect> LastChanged => _changed;
-
-    private readonly List<PixelRect> _changed = new();
-
     /// <summary>Whether the last frame was drawn straight into the window's back buffer, not through the kept texture.</summary>
     public bool DrawsIntoWindow => _intoWindow;
 
@@ -70,13 +58,11 @@ public sealed partial class RaylibRenderer
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         // The kept texture has no multisampling: a multisampled window draws straight into itself.
         _retained = KeepsFrames && !RL.IsWindowState(ConfigFlags.Msaa4xHint) && w > 0 && h > 0;
-        bool markSeen = _retained && !BufferNeverSwapped && LookForMark(w, h);
-        bool intoWindow = _retained && (BufferNeverSwapped || MayDrawIntoWindow && _windowCheck.State == BackBufferState.Survives);
+        bool markSeen = _retained && LookForMark(w, h);
+        bool intoWindow = _retained && MayDrawIntoWindow && _windowCheck.State == BackBufferState.Survives;
         if (_retained && !intoWindow) _retained = EnsureFrame();
-        _changed.Clear();
         if (!_retained)
         {
-            if (w > 0 && h > 0) _changed.Add(new PixelRect(0, 0, w, h));
             _diff.Forget();
             _baseKnown = false;
             _intoWindow = false;
@@ -114,7 +100,6 @@ public sealed partial class RaylibRenderer
         LastRedrawnPixels = 0;
         _shownRetained = true;
         if (!_dirty.IsEmpty) FindCovering();
-        _changed.AddRange(_dirty.Rects);
         if (_intoWindow)
         {
             // The window's own buffer still holds the last frame: its changes go straight there.

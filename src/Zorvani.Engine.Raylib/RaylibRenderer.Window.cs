@@ -39,7 +39,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         bool shown = _shownRetained;
         _shownRetained = false;
-        if (!shown || !MayDrawIntoWindow || BufferNeverSwapped || ReadPixels == null || !_windowCheck.Due(Clock.Elapsed.TotalSeconds)) return;
+        if (!shown || !MayDrawIntoWindow || ReadPixels == null || !_windowCheck.Due(Clock.Elapsed.TotalSeconds)) return;
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         if (w <= 0 || h <= 0) return;
         Rlgl.DrawRenderBatchActive();

@@ -19,23 +19,3 @@ public static class FrameCap
         return displayRefresh > 0 ? displayRefresh : FallbackRefresh;
     }
 }
-
-/// <summary>
-/// Holds frames to the cap where raylib's own end of frame (which waits for it) is not used:
-/// each frame lasts at least 1/cap seconds from the end of the one before.
-/// </summary>
-internal sealed class FramePacer(int cap)
-{
-    private readonly double _frameSeconds = cap > 0 ? 1.0 / cap : 0.0;
-    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
-    private double _lastEnd;
-
-    public void Wait()
-    {
-        if (_frameSeconds <= 0) return;
-        double left = _frameSeconds - (_clock.Elapsed.TotalSeconds - _lastEnd);
-        // raylib's own wait: a sleep for most of it, then a short spin for the rest, so the cap holds closely.
-        if (left > 0) Raylib_cs.Raylib.WaitTime(left);
-        _lastEnd = _clock.Elapsed.TotalSeconds;
-    }
-}

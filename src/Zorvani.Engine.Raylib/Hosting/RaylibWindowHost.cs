@@ -100,8 +100,7 @@ public sealed class RaylibWindowHost
             RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
             Renderer = renderer;
-            var presenter = OpenPresenter(renderer);
-            return Loop(renderer, keeper, presenter, cap);
+            return Loop(renderer, keeper);
         }
         finally
         {
@@ -186,28 +185,9 @@ public sealed class RaylibWindowHost
         }
     }
 
-    /// <summary>The presenter that copies only a frame's changes to the window, where that works here; null for whole swaps.</summary>
-    private ChangedAreaPresenter? OpenPresenter(RaylibRenderer renderer)
-    {
-        // A multisampled back buffer is resolved by the swap; it is drawn whole every frame anyway.
-        if (_options.SwapWholeFrames || _options.Msaa)
-        {
-            ChangedAreaPresenter.Report(null, _options.Msaa ? "multisampling" : "asked for");
-            return null;
-        }
-        var presenter = ChangedAreaPresenter.TryOpen(out var reason);
-        ChangedAreaPresenter.Report(presenter, reason);
-        renderer.BufferNeverSwapped = presenter != null;
-        return presenter;
-    }
-
-    private int Loop(RaylibRenderer renderer, WindowKeeper keeper, ChangedAreaPresenter? presenter, int cap)
+    private int Loop(RaylibRenderer renderer, WindowKeeper keeper)
     {
         var clock = _clock ?? new RealClock();
-        var pace = new FramePacer(cap);
-        bool focused = RL.IsWindowFocused();
-        // Unknown at first: the window may have been given its kept size since its last swap.
-        var shownSize = (-1, -1);
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
         string ended;
         while (true)
@@ -230,19 +210,12 @@ public sealed class RaylibWindowHost
                 minimized = false;
                 // What the window showed before it went away is not to be trusted now.
                 renderer.DrawWholeNextFrame();
-                presenter?.CopyWholeNext();
                 clock.NextFrameSeconds();
                 _world.SetApplicationPaused(false);
             }
 
             keeper.Update();
             SyncScreen();
-            // A change of focus is when another window may have lain over this one.
-            if (RL.IsWindowFocused() != focused || RL.IsWindowResized())
-            {
-                focused = RL.IsWindowFocused();
-                presenter?.CopyWholeNext();
-            }
             ReadInput();
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             bool keyShot = RL.IsKeyPressed(KeyboardKey.F12);
@@ -259,34 +232,7 @@ public sealed class RaylibWindowHost
                 screenshotDue = false;
             }
             renderer.BeforeSwap();
-            if (presenter != null)
-            {
-                // raylib's end of frame, without its swap: the changes are copied out instead.
-                var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
-                if (size != shownSize)
-                {
-                    // The GL driver learns a window's new size only at a swap; until then its
-                    // buffer keeps the old one, and a copy past it is an X error that ends the
-                    // game. So a new size is swapped once, and the buffer, new and blank, drawn whole.
-                    Rlgl.DrawRenderBatchActive();
-                    RL.SwapScreenBuffer();
-                    renderer.DrawWholeNextFrame();
-                    presenter.CopyWholeNext();
-                    shownSize = size;
-                }
-                else presenter.Present(renderer.LastChanged, size.Item1, size.Item2);
-                pace.Wait();
-                RL.PollInputEvents();
-                if (presenter.Failed)
-                {
-                    Log.Info("frames: the window refused a copy of a changed part; whole buffers are swapped from now on");
-                    presenter = null;
-                    renderer.BufferNeverSwapped = false;
-                    renderer.DrawWholeNextFrame();
-                    RL.SetTargetFPS(Math.Max(cap, 0));
-                }
-            }
-            else RL.EndDrawing();
+            RL.EndDrawing();
             long frames = ++_frames;
             if (frames == 1) RunMarks.Write("first-frame", frames);
             _options.AfterFrame?.Invoke(frames);

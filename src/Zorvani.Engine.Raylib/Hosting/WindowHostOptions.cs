@@ -9,11 +9,6 @@ public sealed record WindowHostOptions
     /// <summary>Multisampling: off, since the pictures and rounded fills smooth their own edges and a software driver pays dearly for it.</summary>
     public bool Msaa { get; init; }
     /// <summary>
-    /// Show every frame with a full buffer swap even where the window could be sent only the
-    /// parts that changed (also forced by ZORVANI_FULL_SWAP=1).
-    /// </summary>
-    public bool SwapWholeFrames { get; init; }
-    /// <summary>
     /// The frame-rate ceiling, also where vsync is not honoured (some drivers, virtual displays):
     /// null for the display's refresh rate, 0 for none.
     /// </summary>

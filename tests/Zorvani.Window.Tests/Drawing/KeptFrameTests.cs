@@ -18,95 +18,60 @@ public sealed class KeptFrameTests
 {
     private const int Width = 240, Height = 320, Frames = 40;
 
-    /// <summary>Where the kept frames' changes go and how the window is shown them.</summary>
-    public enum Route
-    {
-        /// <summary>Into the window's buffer, which Xvfb's software driver keeps across the swap (found after the first check).</summary>
-        IntoWindow,
-        /// <summary>Through the kept texture, copied whole to the window before each swap.</summary>
-        ThroughTexture,
-        /// <summary>Into the never-swapped back buffer, and only the changed parts copied to the window.</summary>
-        CopiedOut,
-    }
-
+    /// <param name="intoWindow">
+    /// Whether the changes may go straight into the window's buffer: Xvfb's software driver
+    /// keeps it between frames, so they do after the first check; otherwise they go through
+    /// the kept texture.
+    /// </param>
     [DisplayTheory]
-    [InlineData(Route.IntoWindow)]
-    [InlineData(Route.ThroughTexture)]
-    [InlineData(Route.CopiedOut)]
-    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(Route route)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow)
     {
         using var window = RaylibWindow.Open(Width, Height, "Zorvani kept frame check");
         Assert.NotNull(window);
         using var fonts = FontSet.Load();
         var pictures = new Scene();
         var dir = Directory.CreateTempSubdirectory("zorvani-kept-").FullName;
-        // Never a whole copy on its own clock here: every frame after the first must be shown by its changes alone.
-        ChangedAreaPresenter? presenter = null;
-        if (route == Route.CopiedOut)
-        {
-            presenter = ChangedAreaPresenter.TryOpen(out var reason, wholeEverySeconds: double.PositiveInfinity);
-            Assert.True(presenter != null, $"no presenter: {reason}");
-        }
-        List<byte[]>? shown = presenter != null ? new() : null;
-        List<byte[]> Run(bool keep, out long redrawn, out bool drewIntoWindow, out long copied)
+        List<byte[]> Run(bool keep, out long redrawn, out bool drewIntoWindow)
         {
             // The window's buffer checked every frame, so every frame has a mark in its corner to paint over.
-            using var renderer = new RaylibRenderer(fonts, windowRecheckSeconds: 0)
-            {
-                KeepsFrames = keep, MayDrawIntoWindow = route != Route.ThroughTexture, BufferNeverSwapped = keep && presenter != null,
-            };
+            using var renderer = new RaylibRenderer(fonts, windowRecheckSeconds: 0) { KeepsFrames = keep, MayDrawIntoWindow = intoWindow };
             var shots = new List<byte[]>();
             redrawn = 0;
-            copied = 0;
             for (int frame = 0; frame < Frames; frame++)
             {
                 RL.BeginDrawing();
                 pictures.Draw(renderer, frame);
                 shots.Add(Screen(dir));
                 renderer.BeforeSwap();
-                if (renderer.BufferNeverSwapped)
-                {
-                    presenter!.Present(renderer.LastChanged, Width, Height);
-                    RL.PollInputEvents();
-                    // What the X server shows, not the buffer it was copied from.
-                    shown!.Add(presenter.ReadShown(Width, Height) ?? throw new InvalidOperationException("the window's pixels could not be read"));
-                    if (frame > 0) copied += presenter.LastCopiedPixels;
-                }
-                else RL.EndDrawing();
+                RL.EndDrawing();
                 if (frame > 0) redrawn += renderer.LastRedrawnPixels;
             }
             drewIntoWindow = renderer.DrawsIntoWindow;
             return shots;
         }
 
-        var whole = Run(keep: false, out _, out _, out _);
-        var kept = Run(keep: true, out long redrawnPixels, out bool drewIntoWindow, out long copiedPixels);
-        Assert.Equal(route != Route.ThroughTexture, drewIntoWindow);
+        var whole = Run(keep: false, out _, out _);
+        var kept = Run(keep: true, out long redrawnPixels, out bool drewIntoWindow);
+        Assert.Equal(intoWindow, drewIntoWindow);
         Directory.Delete(dir, recursive: true);
         for (int frame = 0; frame < Frames; frame++)
         {
-            AssertAlike(whole[frame], kept[frame], $"frame {frame}");
-            if (shown != null) AssertAlike(whole[frame], shown[frame], $"frame {frame} as the window shows it");
+            // The software rasteriser may round a turned picture's edge pixel one level apart when
+            // it is drawn clipped; a stale or missing part would be far more than that.
+            int differing = 0, most = 0;
+            for (int i = 0; i < whole[frame].Length; i++)
+            {
+                int d = Math.Abs(whole[frame][i] - kept[frame][i]);
+                if (d == 0) continue;
+                differing++;
+                most = Math.Max(most, d);
+            }
+            Assert.True(most <= 1 && differing <= 8, $"frame {frame}: {differing} bytes differ from the frame drawn whole, by up to {most}");
         }
         // And it did draw less: most of each frame stays as it was.
         Assert.True(redrawnPixels < (Frames - 1) * (long)Width * Height / 2, $"{redrawnPixels} pixels drawn again over {Frames - 1} frames");
-        if (presenter != null)
-            Assert.True(copiedPixels < (Frames - 1) * (long)Width * Height / 2, $"{copiedPixels} pixels copied to the window over {Frames - 1} frames");
-    }
-
-    private static void AssertAlike(byte[] whole, byte[] other, string what)
-    {
-        // The software rasteriser may round a turned picture's edge pixel one level apart when
-        // it is drawn clipped; a stale or missing part would be far more than that.
-        int differing = 0, most = 0;
-        for (int i = 0; i < whole.Length; i++)
-        {
-            int d = Math.Abs(whole[i] - other[i]);
-            if (d == 0) continue;
-            differing++;
-            most = Math.Max(most, d);
-        }
-        Assert.True(most <= 1 && differing <= 8, $"{what}: {differing} bytes differ from the frame drawn whole, by up to {most}");
     }
 
     private static byte[] Screen(string dir)
