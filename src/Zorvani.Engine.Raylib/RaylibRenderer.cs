@@ -198,8 +198,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private static Vector2 Corner(Vector2 unit, in PictureDraw draw, out Vector2 uv)
     {
         uv = unit;
-        var local = new Vector2(draw.FlipX ? 1f - unit.X : unit.X, unit.Y) * draw.Size;
-        return PictureLayout.ToWindow(local, draw.Centre, draw.Size, draw.Rotation);
+        // The same placement the frame's change bounds are worked out with.
+        return DrawBounds.ToWindow(unit, draw);
     }
 
     public void Dispose()

@@ -130,14 +130,4 @@ public static class PictureLayout
             pieces[i] = pieces[i] with { Local = l with { X = w - l.Right } };
         }
     }
-
-    /// <summary>A point of the drawn rectangle (origin top-left) in window pixels, turned clockwise about the centre.</summary>
-    public static Vector2 ToWindow(Vector2 local, Vector2 centre, Vector2 size, float rotationDegrees)
-    {
-        var d = local - size / 2f;
-        if (rotationDegrees == 0f) return centre + d;
-        float r = rotationDegrees * (MathF.PI / 180f);
-        float c = MathF.Cos(r), s = MathF.Sin(r);
-        return centre + new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
-    }
 }

@@ -61,13 +61,17 @@ public static class DrawBounds
     }
 
     /// <summary>A point of the picture's unit square in window pixels, as the renderer places it: flipped, scaled, turned about the centre.</summary>
-    public static Vector2 ToWindow(Vector2 unit, in PictureDraw draw)
+    public static Vector2 ToWindow(Vector2 unit, in PictureDraw draw) =>
+        ToWindow(new Vector2(draw.FlipX ? 1f - unit.X : unit.X, unit.Y) * draw.Size, draw.Centre, draw.Size, draw.Rotation);
+
+    /// <summary>A point of the drawn rectangle (origin top-left) in window pixels, turned clockwise about the centre.</summary>
+    public static Vector2 ToWindow(Vector2 local, Vector2 centre, Vector2 size, float rotationDegrees)
     {
-        var d = new Vector2(draw.FlipX ? 1f - unit.X : unit.X, unit.Y) * draw.Size - draw.Size / 2f;
-        if (draw.Rotation == 0f) return draw.Centre + d;
-        float r = draw.Rotation * (MathF.PI / 180f);
+        var d = local - size / 2f;
+        if (rotationDegrees == 0f) return centre + d;
+        float r = rotationDegrees * (MathF.PI / 180f);
         float c = MathF.Cos(r), s = MathF.Sin(r);
-        return draw.Centre + new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
+        return centre + new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
     }
 
     public static RectF Rect(RectF rect) => new(rect.X - Margin, rect.Y - Margin, rect.Width + 2 * Margin, rect.Height + 2 * Margin);

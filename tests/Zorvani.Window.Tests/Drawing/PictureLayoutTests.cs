@@ -79,9 +79,9 @@ public sealed class PictureLayoutTests
         var centre = new Vector2(100, 100);
         var size = new Vector2(40, 20);
         // The right-hand middle of the picture, turned a quarter clockwise, is straight below the centre.
-        var p = PictureLayout.ToWindow(new Vector2(40, 10), centre, size, 90f);
+        var p = DrawBounds.ToWindow(new Vector2(40, 10), centre, size, 90f);
         Assert.Equal(100f, p.X, 3);
         Assert.Equal(120f, p.Y, 3);
-        Assert.Equal(new Vector2(80, 90), PictureLayout.ToWindow(Vector2.Zero, centre, size, 0f));
+        Assert.Equal(new Vector2(80, 90), DrawBounds.ToWindow(Vector2.Zero, centre, size, 0f));
     }
 }
