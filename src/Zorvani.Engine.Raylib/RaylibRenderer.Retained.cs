@@ -61,7 +61,11 @@ public sealed partial class RaylibRenderer
         // The kept texture has no multisampling: a multisampled window draws straight into itself.
         _retained = KeepsFrames && !RL.IsWindowState(ConfigFlags.Msaa4xHint) && w > 0 && h > 0;
         bool markSeen = _retained && LookForMark(w, h);
-        bool intoWindow = _retained && MayDrawIntoWindow && _windowCheck.State == BackBufferState.Survives;
+        // While the window's buffer is being checked, frames are drawn whole straight into it:
+        // right whatever the check finds, and a window that keeps its picture never makes the
+        // kept texture (whose memory the driver does not give back once it has been copied from).
+        bool checking = _retained && MayDrawIntoWindow && CanReadWindow && _windowCheck.State == BackBufferState.Unknown;
+        bool intoWindow = _retained && MayDrawIntoWindow && (_windowCheck.State == BackBufferState.Survives || checking);
         if (_retained && !intoWindow) _retained = EnsureFrame();
         if (!_retained)
         {
@@ -79,7 +83,7 @@ public sealed partial class RaylibRenderer
         _dirty.Reset(new PixelRect(0, 0, w, h));
         var frameBase = (background, viewport, viewportColor);
         bool sameTarget = intoWindow == _intoWindow && (w, h) == _size;
-        if (!_baseKnown || !sameTarget || frameBase != _base || _texturesChanged) _dirty.AddAll();
+        if (checking || !_baseKnown || !sameTarget || frameBase != _base || _texturesChanged) _dirty.AddAll();
         // The mark left in the corner before the last swap is still in the window's picture.
         else if (markSeen && intoWindow) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, h - 1 - MarkY, 1, 1)));
         _intoWindow = intoWindow;
@@ -254,17 +258,18 @@ public sealed partial class RaylibRenderer
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
-    /// <summary>The kept frame at the window's size; made again (and so drawn whole) when the window's size changes.</summary>
+    /// <summary>
+    /// The kept frame at the window's size, colour only (frames are flat, a depth buffer would
+    /// double its memory); made again (and so drawn whole) when the window's size changes.
+    /// </summary>
     private bool EnsureFrame()
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         if (w <= 0 || h <= 0) return false;
         if (_frame is { } f && f.Texture.Width == w && f.Texture.Height == h) return true;
         DisposeRetained();
-        var made = RL.LoadRenderTexture(w, h);
-        if (made.Id == 0 || !RL.IsRenderTextureValid(made))
+        if (Drawing.ColorTargets.Load(w, h) is not { } made)
         {
-            if (made.Id != 0) RL.UnloadRenderTexture(made);
             KeepsFrames = false;
             return false;
         }

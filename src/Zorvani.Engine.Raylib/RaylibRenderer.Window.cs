@@ -27,6 +27,9 @@ public sealed unsafe partial class RaylibRenderer
     private bool _shownRetained;
     private BackBufferState _reported;
 
+    /// <summary>Whether the window's pixels can be read back, so its buffer can be checked at all.</summary>
+    private static bool CanReadWindow => ReadPixels != null;
+
     /// <summary>What is known about the window's back buffer surviving the swap.</summary>
     public BackBufferState WindowBuffer => _windowCheck.State;
 

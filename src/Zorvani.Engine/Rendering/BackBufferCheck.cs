@@ -2,7 +2,7 @@ namespace Zorvani.Engine.Rendering;
 
 public enum BackBufferState : byte
 {
-    /// <summary>Not known yet: frames go through the kept texture while it is being checked.</summary>
+    /// <summary>Not known yet: frames are drawn whole while it is being checked.</summary>
     Unknown,
     /// <summary>Each frame finds the last one still in the window's back buffer: frames can be drawn straight into it.</summary>
     Survives,
