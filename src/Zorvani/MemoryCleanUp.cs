@@ -32,19 +32,29 @@ internal static class MemoryCleanUp
     public static readonly TimeSpan StartOver = TimeSpan.FromSeconds(8);
 
     private static Timer? _settle;
+    private static int _settled;
 
     /// <summary>
     /// One compaction and trim once the start is over: a start allocates and frees far more
     /// (pictures on their way to the GPU, the scene built, the JIT's work) than the game keeps,
-    /// and without this the first clean-up, a minute later, is the first to give it back.
+    /// and without this the first clean-up, a minute later, is the first to give it back. The
+    /// game says when its start is over (<see cref="SettleNow"/>); this is for a start that
+    /// never says so.
     /// </summary>
-    public static void SettleAfterStart(TimeSpan after) => _settle = new Timer(_ =>
+    public static void SettleAfterStart(TimeSpan after) => _settle = new Timer(_ => SettleNow(), null, after, Timeout.InfiniteTimeSpan);
+
+    /// <summary>The settling after the start, on a thread of the pool, unless it has run already.</summary>
+    public static void SettleNow()
     {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        TrimNativeHeap();
-        _settle?.Dispose();
-    }, null, after, Timeout.InfiniteTimeSpan);
+        if (Interlocked.Exchange(ref _settled, 1) != 0) return;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            TrimNativeHeap();
+            _settle?.Dispose();
+        });
+    }
 
     private static bool _noTrim;
 

@@ -19,9 +19,11 @@ GameSession? session = null;
 try
 {
     StartUpMarks? marks = null;
+    StartSettle? settle = null;
     return GameRunner.Run(options, stop.Token, world =>
     {
         marks = new StartUpMarks(world);
+        settle = new StartSettle(world);
         session = GameSession.Start(world, new GameOptions(options.DataDirectory)
         {
             BackendAddress = options.BackendAddress,
@@ -30,7 +32,11 @@ try
             UploadAhead = true,
             PictureCacheDirectory = ArtCache.DefaultDirectory(Environment.GetEnvironmentVariable),
         });
-    }, frames => marks?.AfterFrame(frames));
+    }, frames =>
+    {
+        marks?.AfterFrame(frames);
+        settle?.AfterFrame(frames);
+    });
 }
 finally
 {

@@ -31,9 +31,9 @@ internal static class FontAtlas
         int count = codepoints.Length;
         var places = Place(glyphs, count, out int width, out int height);
 
-        // One byte per pixel, the glyph's coverage: the texture shows it as white ink of that alpha.
-        var pixels = (byte*)RL.MemAlloc((uint)(width * height));
-        new Span<byte>(pixels, width * height).Clear();
+        // Grey-alpha like raylib's own atlases: white ink whose alpha is the glyph's coverage.
+        var pixels = (byte*)RL.MemAlloc((uint)(width * height * 2));
+        new Span<byte>(pixels, width * height * 2).Clear();
         var recs = (Rectangle*)RL.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (int i = 0; i < count; i++)
         {
@@ -42,7 +42,12 @@ internal static class FontAtlas
             var source = (byte*)image.Data;
             // LoadFontData gives one grey byte per pixel.
             for (int row = 0; row < image.Height && source != null; row++)
-                new ReadOnlySpan<byte>(source + row * image.Width, image.Width).CopyTo(new Span<byte>(pixels + (y + row) * width + x, image.Width));
+                for (int col = 0; col < image.Width; col++)
+                {
+                    int at = ((y + row) * width + x + col) * 2;
+                    pixels[at] = 255;
+                    pixels[at + 1] = source[row * image.Width + col];
+                }
             recs[i] = new Rectangle(x, y, image.Width, image.Height);
             // In the atlas now; the font keeps each glyph's metrics, not its picture.
             RL.UnloadImage(image);
@@ -73,8 +78,9 @@ internal static class FontAtlas
         public Font Upload()
         {
             if (_pixels == null) throw new InvalidOperationException("the atlas is uploaded already");
-            var texture = CoverageTexture.Load(_pixels, _width, _height);
-            RL.MemFree(_pixels);
+            var atlas = new Image { Data = _pixels, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var texture = RL.LoadTextureFromImage(atlas);
+            RL.UnloadImage(atlas);
             _pixels = null;
             return new Font { BaseSize = _baseSize, GlyphCount = _count, GlyphPadding = Padding, Texture = texture, Recs = _recs, Glyphs = _glyphs };
         }
