@@ -60,7 +60,8 @@ public sealed partial class RaylibRenderer
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         // The kept texture has no multisampling: a multisampled window draws straight into itself.
         _retained = KeepsFrames && !RL.IsWindowState(ConfigFlags.Msaa4xHint) && w > 0 && h > 0;
-        bool markSeen = _retained && LookForMark(w, h);
+        // A host that swaps late has not swapped yet: the mark is read once it has (see EndRetained).
+        bool markSeen = _retained && PresentPrevious == null && LookForMark(w, h);
         // While the window's buffer is being checked, frames are drawn whole straight into it:
         // right whatever the check finds, and a window that keeps its picture never makes the
         // kept texture (whose memory the driver does not give back once it has been copied from).
@@ -103,6 +104,17 @@ public sealed partial class RaylibRenderer
         if (_texturesChanged) _dirty.AddAll();
         _texturesChanged = false;
         _diff.Finish(_dirty);
+        if (PresentPrevious is { } present)
+        {
+            // The changes are known: now the last frame can go to the screen, and its mark be read.
+            present();
+            if (LookForMark(_size.Width, _size.Height) && _intoWindow)
+            {
+                if (_windowCheck.State == BackBufferState.Survives) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, _size.Height - 1 - MarkY, 1, 1)));
+                // The buffer did not keep its picture after all: this frame is drawn whole, and the next ones through the texture.
+                else _dirty.AddAll();
+            }
+        }
         LastRedrawnPixels = 0;
         _shownRetained = true;
         if (!_dirty.IsEmpty) FindCovering();
@@ -122,6 +134,7 @@ public sealed partial class RaylibRenderer
             }
             CopyToWindow(frame);
         }
+        if (PresentPrevious != null) StartDrawing();
         _scaledCopies.EndFrame();
     }
 

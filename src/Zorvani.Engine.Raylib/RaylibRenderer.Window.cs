@@ -21,6 +21,7 @@ public sealed unsafe partial class RaylibRenderer
     private const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
     private static readonly delegate* unmanaged<int, int, int, int, int, int, byte*, void> ReadPixels = FindReadPixels();
+    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)FindGl("glFlush");
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
 
     private readonly BackBufferCheck _windowCheck;
@@ -77,11 +78,24 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>GL's own pixel read, which raylib does not offer for a single pixel; null where GL cannot be found (frames then stay in the texture).</summary>
-    private static delegate* unmanaged<int, int, int, int, int, int, byte*, void> FindReadPixels()
+    private static delegate* unmanaged<int, int, int, int, int, int, byte*, void> FindReadPixels() =>
+        (delegate* unmanaged<int, int, int, int, int, int, byte*, void>)FindGl("glReadPixels");
+
+    private static nint FindGl(string function)
     {
         foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-            if (NativeLibrary.TryLoad(name, out var gl) && NativeLibrary.TryGetExport(gl, "glReadPixels", out var read))
-                return (delegate* unmanaged<int, int, int, int, int, int, byte*, void>)read;
-        return null;
+            if (NativeLibrary.TryLoad(name, out var gl) && NativeLibrary.TryGetExport(gl, function, out var found))
+                return found;
+        return 0;
+    }
+
+    /// <summary>
+    /// Sends the frame's draws to the driver now, so a software driver's threads start painting
+    /// it while the host works out the next frame, instead of only when it swaps.
+    /// </summary>
+    private static void StartDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (Flush != null) Flush();
     }
 }

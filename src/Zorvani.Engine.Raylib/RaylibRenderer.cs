@@ -35,6 +35,14 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _uploadAhead = new UploadAhead(_textures);
     }
 
+    /// <summary>
+    /// Shows the frame drawn last and begins the next one, for a host that lets the driver
+    /// finish painting a frame while it works out the next: the renderer calls it once a frame,
+    /// as late as it can, just before it first draws into the window. Null (the default): the
+    /// host swaps after every frame itself, and the renderer never does.
+    /// </summary>
+    public Action? PresentPrevious { get; set; }
+
     public FontSet Fonts => _fonts;
     public int UploadedPictures => _textures.Count;
 
@@ -48,6 +56,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _textures.BeginFrame(viewport.Height);
         _uploadAhead.Step();
         if (BeginRetained(background, viewport, viewportColor)) return;
+        PresentPrevious?.Invoke();
         PaintBase(background, viewport, viewportColor);
         _clipping = ClipTo(viewport);
     }
@@ -80,7 +89,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         if (_retained) EndRetained();
-        else if (_clipping) RL.EndScissorMode();
+        else
+        {
+            if (_clipping) RL.EndScissorMode();
+            if (PresentPrevious != null) StartDrawing();
+        }
         _clipping = false;
     }
 

@@ -190,6 +190,22 @@ public sealed class RaylibWindowHost
         var clock = _clock ?? new RealClock();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
         string ended;
+        // A frame is swapped only when the next one needs the window: until then the driver
+        // paints it while the world steps and records the next one (see RaylibRenderer.PresentPrevious).
+        bool drawing = false, presented = false;
+        void Present()
+        {
+            if (presented) return;
+            presented = true;
+            if (drawing)
+            {
+                renderer.BeforeSwap();
+                RL.EndDrawing();
+            }
+            RL.BeginDrawing();
+            drawing = true;
+        }
+        renderer.PresentPrevious = Present;
         while (true)
         {
             if (RL.WindowShouldClose()) { ended = "the window was closed"; break; }
@@ -223,16 +239,16 @@ public sealed class RaylibWindowHost
             _world.Step(clock.NextFrameSeconds());
             bool last = _options.QuitAfterSeconds is { } quitAfter && _world.Time.UnscaledTime >= quitAfter - 1e-9;
 
-            RL.BeginDrawing();
+            presented = false;
             _world.Render(renderer);
+            // A world that drew nothing still swaps: raylib reads input and keeps time there.
+            Present();
             if (keyShot) SaveKeyScreenshot();
             if (last && _options.ScreenshotFile is { } file)
             {
                 screenshotFailed = !SaveScreenshot(file);
                 screenshotDue = false;
             }
-            renderer.BeforeSwap();
-            RL.EndDrawing();
             long frames = ++_frames;
             if (frames == 1) RunMarks.Write("first-frame", frames);
             _options.AfterFrame?.Invoke(frames);
@@ -240,6 +256,12 @@ public sealed class RaylibWindowHost
             if (last) { ended = $"{_options.QuitAfterSeconds} s had passed"; break; }
         }
 
+        renderer.PresentPrevious = null;
+        if (drawing)
+        {
+            renderer.BeforeSwap();
+            RL.EndDrawing();
+        }
         keeper.Save();
         Log.Info($"run ended: {ended}");
         if (screenshotDue)

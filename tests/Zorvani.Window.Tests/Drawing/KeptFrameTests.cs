@@ -23,10 +23,13 @@ public sealed class KeptFrameTests
     /// keeps it between frames, so they do after the first check; otherwise they go through
     /// the kept texture.
     /// </param>
+    /// <param name="late">Whether the renderer swaps each frame itself, just before it draws the next, as the game's host has it.</param>
     [DisplayTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow, bool late)
     {
         using var window = RaylibWindow.Open(Width, Height, "Zorvani kept frame check");
         Assert.NotNull(window);
@@ -37,17 +40,33 @@ public sealed class KeptFrameTests
         {
             // The window's buffer checked every frame, so every frame has a mark in its corner to paint over.
             using var renderer = new RaylibRenderer(fonts, windowRecheckSeconds: 0) { KeepsFrames = keep, MayDrawIntoWindow = intoWindow };
+            bool drawing = false;
+            if (late)
+                renderer.PresentPrevious = () =>
+                {
+                    if (drawing)
+                    {
+                        renderer.BeforeSwap();
+                        RL.EndDrawing();
+                    }
+                    RL.BeginDrawing();
+                    drawing = true;
+                };
             var shots = new List<byte[]>();
             redrawn = 0;
             for (int frame = 0; frame < Frames; frame++)
             {
-                RL.BeginDrawing();
+                if (!late) RL.BeginDrawing();
                 pictures.Draw(renderer, frame);
                 shots.Add(Screen(dir));
-                renderer.BeforeSwap();
-                RL.EndDrawing();
+                if (!late)
+                {
+                    renderer.BeforeSwap();
+                    RL.EndDrawing();
+                }
                 if (frame > 0) redrawn += renderer.LastRedrawnPixels;
             }
+            if (drawing) RL.EndDrawing();
             drewIntoWindow = renderer.DrawsIntoWindow;
             return shots;
         }
