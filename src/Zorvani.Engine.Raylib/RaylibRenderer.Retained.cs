@@ -24,6 +24,8 @@ public sealed partial class RaylibRenderer
     private readonly FrameDiff _diff = new();
     private readonly DirtyRects _dirty = new();
     private readonly List<(int Index, RectF Area)> _covering = new();
+    private readonly List<PixelRect> _pieces = new();
+    private readonly List<(PixelRect Clip, int First)> _areas = new();
     private RenderTexture2D? _frame;
     private bool _retained;
     private bool _intoWindow;
@@ -107,7 +109,7 @@ public sealed partial class RaylibRenderer
         if (_intoWindow)
         {
             // The window's own buffer still holds the last frame: its changes go straight there.
-            foreach (var rect in _dirty.Rects) Redraw(rect);
+            RedrawChanges();
         }
         else
         {
@@ -115,7 +117,7 @@ public sealed partial class RaylibRenderer
             if (!_dirty.IsEmpty)
             {
                 RL.BeginTextureMode(frame);
-                foreach (var rect in _dirty.Rects) Redraw(rect);
+                RedrawChanges();
                 RL.EndTextureMode();
             }
             CopyToWindow(frame);
@@ -123,40 +125,83 @@ public sealed partial class RaylibRenderer
         _scaledCopies.EndFrame();
     }
 
-
-    /// <summary>Clears one rectangle of the kept frame and draws into it every draw that reaches it.</summary>
-    private void Redraw(PixelRect rect)
+    /// <summary>
+    /// Draws the changed rectangles again: each gets its base colours where nothing opaque
+    /// covers it whole, then every draw that reaches it, in order. The draws go one after the
+    /// other across all rectangles (each cut to the rectangle), not rectangle after rectangle:
+    /// that way one texture's draws in many rectangles share a batch, and no scissor change
+    /// makes the driver send the batch early. The pieces do not overlap, so no pixel is painted twice.
+    /// </summary>
+    private void RedrawChanges()
     {
-        LastRedrawnPixels += rect.Area;
         var (background, viewport, viewportColor) = _base;
-        var clip = rect.Intersect(ViewportPixels(viewport));
+        var view = ViewportPixels(viewport);
+        _dirty.CopyDisjointTo(_pieces);
+        _areas.Clear();
+        var reach = new PixelRect(0, 0, 0, 0);
+        foreach (var rect in _pieces)
+        {
+            LastRedrawnPixels += rect.Area;
+            var clip = rect.Intersect(view);
+            // Drawing starts at the last draw that hides the whole piece: what is under it (the
+            // ground under the track, the base colours) would only be painted over again.
+            int first = clip.IsEmpty ? -1 : LastCovering(clip);
+            if (first < 0 || clip != rect) PaintBase(rect, background, view, viewportColor);
+            if (clip.IsEmpty) continue;
+            _areas.Add((clip, Math.Max(first, 0)));
+            reach = reach.IsEmpty ? clip : reach.Union(clip);
+        }
         var commands = _diff.Commands;
         var bounds = _diff.Bounds;
-        // Drawing starts at the last draw that hides the whole rectangle: what is under it (the
-        // ground under the track, the base colours) would only be painted over again.
-        int first = clip.IsEmpty ? 0 : LastCovering(clip);
-        RL.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
-        if (first < 0 || clip != rect) PaintBase(background, viewport, viewportColor);
-        if (clip.IsEmpty)
+        for (int i = 0; i < commands.Count; i++)
         {
+            var b = bounds[i];
+            // Most draws are nowhere near a change: one test passes them by.
+            if (!reach.Intersects(b)) continue;
+            foreach (var (clip, first) in _areas)
+                if (i >= first && clip.Intersects(b)) Paint(commands[i], clip);
+        }
+        _painter.Clip = null;
+    }
+
+    /// <summary>The band colour over a piece and the viewport's colour inside it, as <see cref="PaintBase(Color, RectF, Color)"/> paints the whole window.</summary>
+    private void PaintBase(PixelRect rect, Color background, PixelRect view, Color viewportColor)
+    {
+        if (background.A < 1f || viewportColor.A < 1f)
+        {
+            // A see-through base replaces what is there, which only a clear does.
+            _painter.Clip = null;
+            RL.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+            PaintBase(background, _base.Viewport, viewportColor);
             RL.EndScissorMode();
             return;
         }
-        if (clip != rect) RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
-        for (int i = Math.Max(first, 0); i < commands.Count; i++)
+        _painter.Clip = rect;
+        _painter.Fill(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), background.ToRaylib());
+        if (!view.IsEmpty && viewportColor != background)
+            _painter.Fill(new Rectangle(view.X, view.Y, view.Width, view.Height), viewportColor.ToRaylib());
+    }
+
+    private void Paint(in DrawCommand c, PixelRect clip)
+    {
+        if (c.Kind == DrawKind.Text && c.Text.Rotation != 0f)
         {
-            if (!clip.Intersects(bounds[i])) continue;
-            var c = commands[i];
-            switch (c.Kind)
-            {
-                case DrawKind.Picture:
-                    if (!_scaledCopies.Paint(c.Picture, c.Texture)) PaintPicture(c.Picture, _textures.For(c.Picture.Picture));
-                    break;
-                case DrawKind.Text: PaintText(c.Text); break;
-                default: PaintRect(c.Rect, c.Color, c.CornerRadius); break;
-            }
+            // A turned text is placed by rlgl's own transform, which a cut cannot follow: it keeps a scissor.
+            _painter.Clip = null;
+            RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+            PaintText(c.Text);
+            RL.EndScissorMode();
+            return;
         }
-        RL.EndScissorMode();
+        _painter.Clip = clip;
+        switch (c.Kind)
+        {
+            case DrawKind.Picture:
+                if (!_scaledCopies.Paint(c.Picture, c.Texture, _painter)) PaintPicture(c.Picture, _textures.For(c.Picture.Picture));
+                break;
+            case DrawKind.Text: PaintText(c.Text); break;
+            default: PaintRect(c.Rect, c.Color, c.CornerRadius); break;
+        }
     }
 
     /// <summary>The last of the frame's draws that leaves nothing of <paramref name="clip"/> showing under it; -1 if none does.</summary>

@@ -143,7 +143,7 @@ public sealed partial class RaylibRenderer
             {
                 float faceTop = baseline - em * face.Metrics.AscentEm;
                 var dest = new Rectangle(x + glyph.Offset.X * scale, faceTop + glyph.Offset.Y * scale, glyph.Source.Width * scale, glyph.Source.Height * scale);
-                RL.DrawTexturePro(face.Texture, glyph.Source, dest, Vector2.Zero, 0f, colour);
+                _painter.Texture(face.Texture, glyph.Source, dest, Vector2.Zero, 0f, colour);
             }
             x += glyph.Advance * scale;
         }

@@ -23,6 +23,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly UploadAhead _uploadAhead;
     private readonly RoundedRects _rounded = new();
     private readonly ScaledCopies _scaledCopies = new();
+    private readonly QuadPainter _painter = new();
 
     /// <param name="clockMilliseconds">The clock that <see cref="ReleaseUnused"/> measures idle time by; the system's by default.</param>
     /// <param name="windowRecheckSeconds">How often a window buffer found to keep its picture is checked again.</param>
@@ -93,8 +94,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private void PaintRect(RectF rect, Color color, float cornerRadius)
     {
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        if (cornerRadius <= 0f) RL.DrawRectangleRec(r, color.ToRaylib());
-        else _rounded.Fill(r, cornerRadius, color.ToRaylib());
+        if (cornerRadius <= 0f) _painter.Fill(r, color.ToRaylib());
+        else _rounded.Fill(r, cornerRadius, color.ToRaylib(), _painter);
     }
 
     public void DrawPicture(in PictureDraw draw)
@@ -151,7 +152,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             var source = new Rectangle(s.X, s.Y, draw.FlipX ? -s.Width : s.Width, s.Height);
             // The destination's corner is the rotation pivot (the picture's centre); origin places the piece from it.
             var dest = new Rectangle(draw.Centre.X, draw.Centre.Y, l.Width, l.Height);
-            RL.DrawTexturePro(texture, source, dest, new Vector2(half.X - l.X, half.Y - l.Y), draw.Rotation, tint);
+            _painter.Texture(texture, source, dest, new Vector2(half.X - l.X, half.Y - l.Y), draw.Rotation, tint);
         }
     }
 
@@ -162,35 +163,21 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// rlgl's batch resets the texture whenever the draw mode changes, and every other picture is
     /// drawn as quads, so staying with quads keeps the texture bound.
     /// </summary>
-    private static void DrawRadial(Texture2D texture, in PictureDraw draw, Raylib_cs.Color tint)
+    private void DrawRadial(Texture2D texture, in PictureDraw draw, Raylib_cs.Color tint)
     {
         Span<Vector2> outline = stackalloc Vector2[RadialFan.MaxPoints];
         int n = RadialFan.Outline(draw.FillAmount, outline);
         if (n < 2) return;
-        var centre = Corner(new Vector2(0.5f, 0.5f), draw, out var centreUv);
-        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var centre = new ClipVertex(Corner(new Vector2(0.5f, 0.5f), draw, out var centreUv), centreUv);
         for (int i = 0; i + 1 < n; i++)
         {
-            var a = Corner(outline[i], draw, out var uvA);
-            var b = Corner(outline[i + 1], draw, out var uvB);
+            var a = new ClipVertex(Corner(outline[i], draw, out var uvA), uvA);
+            var b = new ClipVertex(Corner(outline[i + 1], draw, out var uvB), uvB);
             // raylib culls triangles that run clockwise on screen; a flip or the sweep can make either order.
-            float cross = (a.X - centre.X) * (b.Y - centre.Y) - (a.Y - centre.Y) * (b.X - centre.X);
-            if (cross >= 0) (a, uvA, b, uvB) = (b, uvB, a, uvA);
-            Vertex(centre, centreUv);
-            Vertex(a, uvA);
-            Vertex(b, uvB);
-            Vertex(b, uvB);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-
-        static void Vertex(Vector2 at, Vector2 uv)
-        {
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-            Rlgl.Vertex2f(at.X, at.Y);
+            var (pc, pa, pb) = (centre.Position, a.Position, b.Position);
+            float cross = (pa.X - pc.X) * (pb.Y - pc.Y) - (pa.Y - pc.Y) * (pb.X - pc.X);
+            if (cross >= 0) (a, b) = (b, a);
+            _painter.Triangle(texture.Id, centre, a, b, tint);
         }
     }
 

@@ -15,7 +15,7 @@ internal sealed class RoundedRects : IDisposable
     private const int Size = 64;
     private Texture2D? _corner;
 
-    public void Fill(Rectangle r, float radius, Color colour)
+    public void Fill(Rectangle r, float radius, Color colour, QuadPainter painter)
     {
         radius = Math.Min(radius, Math.Min(r.Width, r.Height) / 2f);
         var texture = Corner();
@@ -23,7 +23,7 @@ internal sealed class RoundedRects : IDisposable
         void Quad(Rectangle source, float x, float y, float w, float h)
         {
             if (w <= 0f || h <= 0f) return;
-            RL.DrawTexturePro(texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, colour);
+            painter.Texture(texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, colour);
         }
         float right = r.X + r.Width - radius, bottom = r.Y + r.Height - radius;
         Quad(new Rectangle(0, 0, Size, Size), r.X, r.Y, radius, radius);

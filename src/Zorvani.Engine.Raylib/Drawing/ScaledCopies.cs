@@ -5,22 +5,26 @@ using RL = Raylib_cs.Raylib;
 namespace Zorvani.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Large pictures drawn scaled (a screen's backdrop) kept as a copy at the size they are drawn.
-/// A software GL driver pays for every filtered texel: a full-window picture sampled from its
-/// mipmaps costs several times a one-to-one copy, and a fade redraws it on every frame. The copy
-/// is made once by the same filtered draw, with blending off, so it holds exactly the texels that
-/// draw would have given; drawn at its own size on whole pixels, it is read texel for texel.
+/// Large pictures drawn scaled (a screen's backdrop, the track's ground) kept as a copy at the
+/// size they are drawn. A software GL driver pays for every filtered texel: a large picture
+/// sampled from its mipmaps costs several times a one-to-one copy, and every change over it
+/// redraws some of it. The copy is made once by the same filtered draw, with blending off and
+/// at the same fraction of a pixel, so it holds exactly the texels that draw would have given,
+/// and nothing outside it; drawn at its own size on whole pixels, it is read texel for texel.
 /// </summary>
 internal sealed class ScaledCopies : IDisposable
 {
     /// <summary>Pictures covering less of the window than this are cheap enough to draw as they are.</summary>
     private const float MinShareOfWindow = 0.25f;
 
-    private readonly Dictionary<(Picture, int, int), Copy> _copies = [];
-    private readonly List<(Picture, int, int)> _stale = [];
+    /// <summary>A copy's picture, the size it is drawn at and where in a pixel its corner falls.</summary>
+    private readonly record struct Key(Picture Picture, float Width, float Height, float PhaseX, float PhaseY);
+
+    private readonly Dictionary<Key, Copy> _copies = [];
+    private readonly List<Key> _stale = [];
     // Sizes seen last frame and this one: a copy is made only for a size that held for two
-    // frames, so a picture that grows or shrinks (a popup's scale-in) is never copied frame after frame.
-    private HashSet<(Picture, int, int)> _seen = [], _seenBefore = [];
+    // frames, so a picture that grows, shrinks or slides (a popup's scale-in) is never copied frame after frame.
+    private HashSet<Key> _seen = [], _seenBefore = [];
 
     private sealed class Copy(RenderTexture2D target)
     {
@@ -34,8 +38,8 @@ internal sealed class ScaledCopies : IDisposable
     /// </summary>
     public uint? Existing(in PictureDraw draw)
     {
-        if (_copies.Count == 0 || !Fits(draw, out int w, out int h)) return null;
-        if (!_copies.TryGetValue((draw.Picture, w, h), out var copy)) return null;
+        if (_copies.Count == 0 || !Fits(draw, out var key)) return null;
+        if (!_copies.TryGetValue(key, out var copy)) return null;
         copy.Used = true;
         return copy.Target.Texture.Id;
     }
@@ -46,8 +50,7 @@ internal sealed class ScaledCopies : IDisposable
     /// </summary>
     public uint? Prepare(in PictureDraw draw, Texture2D texture)
     {
-        if (!Fits(draw, out int w, out int h)) return null;
-        var key = (draw.Picture, w, h);
+        if (!Fits(draw, out var key)) return null;
         if (_copies.TryGetValue(key, out var copy))
         {
             copy.Used = true;
@@ -55,23 +58,23 @@ internal sealed class ScaledCopies : IDisposable
         }
         _seen.Add(key);
         if (!_seenBefore.Contains(key)) return null;
-        if (Make(texture, draw.Picture, w, h) is not { } target) return null;
+        if (Make(texture, key) is not { } target) return null;
         _copies[key] = new Copy(target);
         return target.Texture.Id;
     }
 
     /// <summary>Paints a draw from its copy (whose texture is <paramref name="texture"/>); false when it has none (then it is painted as usual).</summary>
-    public bool Paint(in PictureDraw draw, uint texture)
+    public bool Paint(in PictureDraw draw, uint texture, QuadPainter painter)
     {
-        if (_copies.Count == 0 || !Fits(draw, out int w, out int h)) return false;
-        if (!_copies.TryGetValue((draw.Picture, w, h), out var copy) || copy.Target.Texture.Id != texture) return false;
-        float x = MathF.Round(draw.Centre.X - w / 2f), y = MathF.Round(draw.Centre.Y - h / 2f);
+        if (_copies.Count == 0 || !Fits(draw, out var key)) return false;
+        if (!_copies.TryGetValue(key, out var copy) || copy.Target.Texture.Id != texture) return false;
+        var t = copy.Target.Texture;
+        float x = MathF.Floor(Left(draw)), y = MathF.Floor(Top(draw));
         // A render texture is stored bottom row first: read it upside down to draw it upright.
-        RL.DrawTextureRec(copy.Target.Texture, new Rectangle(0, 0, w, -h), new System.Numerics.Vector2(x, y), draw.Tint.ToRaylib());
+        painter.Texture(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(x, y, t.Width, t.Height), System.Numerics.Vector2.Zero, 0f, draw.Tint.ToRaylib());
         return true;
     }
 
-    /// <summary>Frees the copies no draw used since the last call: a screen that has gone keeps nothing.</summary>
     public void EndFrame()
     {
         foreach (var (key, copy) in _copies)
@@ -89,30 +92,32 @@ internal sealed class ScaledCopies : IDisposable
         _seen.Clear();
     }
 
-    /// <summary>Whether a draw is a whole, upright, unflipped picture on whole pixels, large and scaled; its size in pixels.</summary>
-    private static bool Fits(in PictureDraw draw, out int w, out int h)
+    /// <summary>Whether a draw is a whole, upright, unflipped picture, large and not read texel for texel already; its copy's key.</summary>
+    private static bool Fits(in PictureDraw draw, out Key key)
     {
-        w = (int)MathF.Round(draw.Size.X);
-        h = (int)MathF.Round(draw.Size.Y);
+        key = default;
         if (draw.Rotation != 0f || draw.FlipX || draw.Sliced) return false;
         if (draw.Fill != FillMethod.None && draw.FillAmount < 1f) return false;
-        if (w == draw.Picture.Width && h == draw.Picture.Height) return false;
-        if (!Whole(draw.Size.X) || !Whole(draw.Size.Y)) return false;
-        if (!Whole(draw.Centre.X - draw.Size.X / 2f) || !Whole(draw.Centre.Y - draw.Size.Y / 2f)) return false;
+        float left = Left(draw), top = Top(draw);
+        key = new Key(draw.Picture, draw.Size.X, draw.Size.Y, left - MathF.Floor(left), top - MathF.Floor(top));
+        if (draw.Size.X == draw.Picture.Width && draw.Size.Y == draw.Picture.Height && key.PhaseX == 0f && key.PhaseY == 0f) return false;
         long window = (long)RL.GetScreenWidth() * RL.GetScreenHeight();
-        return window > 0 && (long)w * h >= MinShareOfWindow * window;
+        return window > 0 && draw.Size.X * draw.Size.Y >= MinShareOfWindow * window;
     }
 
-    private static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 0.01f;
+    private static float Left(in PictureDraw draw) => draw.Centre.X - draw.Size.X / 2f;
+    private static float Top(in PictureDraw draw) => draw.Centre.Y - draw.Size.Y / 2f;
 
-    private static RenderTexture2D? Make(Texture2D texture, Picture picture, int w, int h)
+    /// <summary>The copy: the picture drawn as the window would draw it, shifted by whole pixels to the copy's corner.</summary>
+    private static RenderTexture2D? Make(Texture2D texture, in Key key)
     {
+        int w = (int)MathF.Ceiling(key.PhaseX + key.Width), h = (int)MathF.Ceiling(key.PhaseY + key.Height);
         if (ColorTargets.Load(w, h) is not { } target) return null;
         RL.BeginTextureMode(target);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         // Blending off: the copy holds the filtered texels themselves, alpha and all.
         Rlgl.DisableColorBlend();
-        RL.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, picture.Height), new Rectangle(0, 0, w, h),
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, key.Picture.Width, key.Picture.Height), new Rectangle(key.PhaseX, key.PhaseY, key.Width, key.Height),
             System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();

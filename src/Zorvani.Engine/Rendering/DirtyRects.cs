@@ -45,6 +45,7 @@ public sealed class DirtyRects
     private const double WholeShare = 0.55;
 
     private readonly List<PixelRect> _rects = new();
+    private readonly List<PixelRect> _work = new(), _next = new();
     private PixelRect _bounds;
 
     public IReadOnlyList<PixelRect> Rects => _rects;
@@ -95,6 +96,51 @@ public sealed class DirtyRects
         long area = 0;
         foreach (var d in _rects) area += d.Area;
         if (area > _bounds.Area * WholeShare) Set(_bounds);
+    }
+
+    /// <summary>
+    /// The rectangles cut into pieces that do not overlap, covering the same pixels: drawn draw
+    /// by draw across all of them at once, a pixel in two rectangles would be painted twice.
+    /// </summary>
+    public void CopyDisjointTo(List<PixelRect> pieces)
+    {
+        pieces.Clear();
+        Span<PixelRect> cut = stackalloc PixelRect[4];
+        var (work, next) = (_work, _next);
+        foreach (var rect in _rects)
+        {
+            work.Clear();
+            work.Add(rect);
+            int earlier = pieces.Count;
+            for (int i = 0; i < earlier && work.Count > 0; i++)
+            {
+                next.Clear();
+                foreach (var w in work)
+                {
+                    int n = Subtract(w, pieces[i], cut);
+                    for (int k = 0; k < n; k++) next.Add(cut[k]);
+                }
+                (work, next) = (next, work);
+            }
+            pieces.AddRange(work);
+        }
+    }
+
+    /// <summary>What of <paramref name="r"/> lies outside <paramref name="hole"/>, as up to four rectangles; how many.</summary>
+    private static int Subtract(PixelRect r, PixelRect hole, Span<PixelRect> output)
+    {
+        if (!r.Intersects(hole))
+        {
+            output[0] = r;
+            return 1;
+        }
+        int n = 0;
+        int top = Math.Max(r.Y, hole.Y), bottom = Math.Min(r.Bottom, hole.Bottom);
+        if (hole.Y > r.Y) output[n++] = new PixelRect(r.X, r.Y, r.Width, hole.Y - r.Y);
+        if (hole.Bottom < r.Bottom) output[n++] = new PixelRect(r.X, hole.Bottom, r.Width, r.Bottom - hole.Bottom);
+        if (hole.X > r.X) output[n++] = new PixelRect(r.X, top, hole.X - r.X, bottom - top);
+        if (hole.Right < r.Right) output[n++] = new PixelRect(hole.Right, top, r.Right - hole.Right, bottom - top);
+        return n;
     }
 
     private void Set(PixelRect r)

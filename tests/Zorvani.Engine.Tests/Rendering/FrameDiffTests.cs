@@ -197,6 +197,47 @@ public class DirtyRectsTests
     }
 }
 
+public class DisjointPiecesTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Overlapping_rectangles_are_cut_into_pieces_that_cover_each_pixel_once(int seed)
+    {
+        var random = new Random(seed);
+        var dirty = new DirtyRects();
+        dirty.Reset(new PixelRect(0, 0, 64, 64));
+        var covered = new bool[64, 64];
+        for (int i = 0; i < 12; i++)
+        {
+            // Long thin bars cross without joining, so the overlaps stay.
+            var r = random.Next(2) == 0
+                ? new PixelRect(random.Next(0, 40), random.Next(0, 60), random.Next(10, 24), random.Next(1, 4))
+                : new PixelRect(random.Next(0, 60), random.Next(0, 40), random.Next(1, 4), random.Next(10, 24));
+            dirty.Add(new RectF(r.X, r.Y, r.Width, r.Height));
+        }
+        foreach (var r in dirty.Rects)
+            for (int y = r.Y; y < r.Bottom; y++)
+                for (int x = r.X; x < r.Right; x++)
+                    covered[x, y] = true;
+
+        var pieces = new List<PixelRect>();
+        dirty.CopyDisjointTo(pieces);
+        var count = new int[64, 64];
+        foreach (var p in pieces)
+        {
+            Assert.False(p.IsEmpty);
+            for (int y = p.Y; y < p.Bottom; y++)
+                for (int x = p.X; x < p.Right; x++)
+                    count[x, y]++;
+        }
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                Assert.Equal(covered[x, y] ? 1 : 0, count[x, y]);
+    }
+}
+
 public class DrawBoundsTests
 {
     [Theory]
