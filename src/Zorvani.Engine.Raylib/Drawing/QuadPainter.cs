@@ -40,6 +40,7 @@ internal sealed class QuadPainter
             if (CutUpright(quad, clip)) Fan(texture.Id, quad, tint);
             return;
         }
+        if (PolygonClip.Misses(quad, clip)) return;
         Span<ClipVertex> cut = stackalloc ClipVertex[PolygonClip.MaxVertices];
         Fan(texture.Id, cut[..PolygonClip.ToRect(quad, clip, cut)], tint);
     }
@@ -66,6 +67,8 @@ internal sealed class QuadPainter
         Span<ClipVertex> triangle = [a, b, c];
         if (Clip is { } clip && !PolygonClip.Inside(triangle, clip))
         {
+            // A timer ring's fan is cut into each small changed part: most of its triangles miss it.
+            if (PolygonClip.Misses(triangle, clip)) return;
             Span<ClipVertex> cut = stackalloc ClipVertex[PolygonClip.MaxVertices];
             Fan(texture, cut[..PolygonClip.ToRect(triangle, clip, cut)], tint);
             return;

@@ -26,6 +26,15 @@ public static class PolygonClip
         return true;
     }
 
+    /// <summary>Whether the shape's box lies wholly outside <paramref name="clip"/>, so nothing of it is left.</summary>
+    public static bool Misses(ReadOnlySpan<ClipVertex> polygon, PixelRect clip)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var v in polygon)
+            (left, top, right, bottom) = (MathF.Min(left, v.Position.X), MathF.Min(top, v.Position.Y), MathF.Max(right, v.Position.X), MathF.Max(bottom, v.Position.Y));
+        return right <= clip.X || left >= clip.Right || bottom <= clip.Y || top >= clip.Bottom;
+    }
+
     /// <summary>
     /// The part of the convex <paramref name="polygon"/> (at most four corners) inside
     /// <paramref name="clip"/>, corners in the same turning order; how many corners it has

@@ -77,5 +77,7 @@ public class PolygonClipTests
         Assert.False(PolygonClip.Inside(quad, new PixelRect(0, 0, 120, 200)));
         Span<ClipVertex> cut = stackalloc ClipVertex[PolygonClip.MaxVertices];
         Assert.Equal(0, PolygonClip.ToRect(quad, new PixelRect(300, 300, 20, 20), cut));
+        Assert.True(PolygonClip.Misses(quad, new PixelRect(300, 300, 20, 20)));
+        Assert.False(PolygonClip.Misses(quad, new PixelRect(120, 90, 20, 20)));
     }
 }
