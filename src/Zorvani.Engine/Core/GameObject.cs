@@ -29,6 +29,25 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => _components;
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    private static int _lastLookUp;
+    private int _lookUp;
+    private bool _activeInLookUp;
+
+    /// <summary>A number for one look over many objects during which nothing is shown or hidden (see <see cref="ActiveInHierarchyDuring"/>).</summary>
+    internal static int NextLookUp() => ++_lastLookUp;
+
+    /// <summary>
+    /// <see cref="ActiveInHierarchy"/>, worked out once per object in one look-up: finding what
+    /// to draw asks it of hundreds of objects a frame, most of them under the same few parents.
+    /// </summary>
+    internal bool ActiveInHierarchyDuring(int lookUp)
+    {
+        if (_lookUp == lookUp) return _activeInLookUp;
+        bool active = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchyDuring(lookUp) ?? true);
+        (_lookUp, _activeInLookUp) = (lookUp, active);
+        return active;
+    }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
     /// <summary>Survives scene loads (only meaningful on root objects).</summary>

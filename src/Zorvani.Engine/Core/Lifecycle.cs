@@ -220,8 +220,9 @@ internal sealed class Lifecycle
     /// <summary>The renderables of active objects, in the order they were made: what <see cref="FindAll{T}"/> gives for them, without looking at every other component.</summary>
     public void FindRenderables(List<Rendering.Renderable> results)
     {
+        int lookUp = GameObject.NextLookUp();
         foreach (var r in _liveRenderables)
-            if (r.State != ComponentState.Destroyed && r.GameObject.ActiveInHierarchy)
+            if (r.State != ComponentState.Destroyed && r.GameObject.ActiveInHierarchyDuring(lookUp))
                 results.Add(r);
     }
 
