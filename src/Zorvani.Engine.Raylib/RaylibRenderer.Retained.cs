@@ -60,8 +60,6 @@ public sealed partial class RaylibRenderer
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         // The kept texture has no multisampling: a multisampled window draws straight into itself.
         _retained = KeepsFrames && !RL.IsWindowState(ConfigFlags.Msaa4xHint) && w > 0 && h > 0;
-        // A host that swaps late has not swapped yet: the mark is read once it has (see EndRetained).
-        bool markSeen = _retained && PresentPrevious == null && LookForMark(w, h);
         // While the window's buffer is being checked, frames are drawn whole straight into it:
         // right whatever the check finds, and a window that keeps its picture never makes the
         // kept texture (whose memory the driver does not give back once it has been copied from).
@@ -85,8 +83,6 @@ public sealed partial class RaylibRenderer
         var frameBase = (background, viewport, viewportColor);
         bool sameTarget = intoWindow == _intoWindow && (w, h) == _size;
         if (checking || !_baseKnown || !sameTarget || frameBase != _base || _texturesChanged) _dirty.AddAll();
-        // The mark left in the corner before the last swap is still in the window's picture.
-        else if (markSeen && intoWindow) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, h - 1 - MarkY, 1, 1)));
         _intoWindow = intoWindow;
         _size = (w, h);
         _base = frameBase;
@@ -104,16 +100,15 @@ public sealed partial class RaylibRenderer
         if (_texturesChanged) _dirty.AddAll();
         _texturesChanged = false;
         _diff.Finish(_dirty);
-        if (PresentPrevious is { } present)
+        // The changes are known: a host that swaps late can show the last frame now.
+        PresentPrevious?.Invoke();
+        // The last swap is done, so the mark left before it can be read.
+        if (LookForMark(_size.Width, _size.Height) && _intoWindow)
         {
-            // The changes are known: now the last frame can go to the screen, and its mark be read.
-            present();
-            if (LookForMark(_size.Width, _size.Height) && _intoWindow)
-            {
-                if (_windowCheck.State == BackBufferState.Survives) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, _size.Height - 1 - MarkY, 1, 1)));
-                // The buffer did not keep its picture after all: this frame is drawn whole, and the next ones through the texture.
-                else _dirty.AddAll();
-            }
+            // The mark is still in the window's picture.
+            if (_windowCheck.State == BackBufferState.Survives) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, _size.Height - 1 - MarkY, 1, 1)));
+            // The buffer did not keep its picture: this frame is drawn whole, and the next ones through the texture.
+            else _dirty.AddAll();
         }
         LastRedrawnPixels = 0;
         _shownRetained = true;
@@ -147,8 +142,7 @@ public sealed partial class RaylibRenderer
     /// </summary>
     private void RedrawChanges()
     {
-        var (background, viewport, viewportColor) = _base;
-        var view = ViewportPixels(viewport);
+        var view = ViewportPixels(_base.Viewport);
         _dirty.CopyDisjointTo(_pieces);
         _areas.Clear();
         var reach = new PixelRect(0, 0, 0, 0);
@@ -159,7 +153,7 @@ public sealed partial class RaylibRenderer
             // Drawing starts at the last draw that hides the whole piece: what is under it (the
             // ground under the track, the base colours) would only be painted over again.
             int first = clip.IsEmpty ? -1 : LastCovering(clip);
-            if (first < 0 || clip != rect) PaintBase(rect, background, view, viewportColor);
+            if (first < 0 || clip != rect) PaintBase(rect, view);
             if (clip.IsEmpty) continue;
             _areas.Add((clip, Math.Max(first, 0)));
             reach = reach.IsEmpty ? clip : reach.Union(clip);
@@ -178,14 +172,15 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>The band colour over a piece and the viewport's colour inside it, as <see cref="PaintBase(Color, RectF, Color)"/> paints the whole window.</summary>
-    private void PaintBase(PixelRect rect, Color background, PixelRect view, Color viewportColor)
+    private void PaintBase(PixelRect rect, PixelRect view)
     {
+        var (background, viewport, viewportColor) = _base;
         if (background.A < 1f || viewportColor.A < 1f)
         {
             // A see-through base replaces what is there, which only a clear does.
             _painter.Clip = null;
             RL.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
-            PaintBase(background, _base.Viewport, viewportColor);
+            PaintBase(background, viewport, viewportColor);
             RL.EndScissorMode();
             return;
         }

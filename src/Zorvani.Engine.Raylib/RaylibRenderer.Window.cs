@@ -12,7 +12,7 @@ namespace Zorvani.Engine.Raylib;
 /// a software driver more than a bare window's whole frame; where the window's back buffer
 /// still holds the last frame after the swap, the changes can go there directly and the
 /// texture is not needed. Whether it does is found out by <see cref="BackBufferCheck"/>'s
-/// mark in the bottom-left pixel, left just before the swap and read back at the next frame.
+/// mark in the bottom-left pixel, left just before the swap and read back once the next frame's changes are known.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
@@ -20,7 +20,9 @@ public sealed unsafe partial class RaylibRenderer
     private const int MarkX = 0, MarkY = 0;
     private const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, byte*, void> ReadPixels = FindReadPixels();
+    // GL's own calls that raylib does not offer: a single pixel's read and a flush; null where GL cannot be found (frames then stay in the texture).
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, byte*, void> ReadPixels =
+        (delegate* unmanaged<int, int, int, int, int, int, byte*, void>)FindGl("glReadPixels");
     private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)FindGl("glFlush");
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
 
@@ -76,10 +78,6 @@ public sealed unsafe partial class RaylibRenderer
         ReadPixels(MarkX, MarkY, 1, 1, GlRgba, GlUnsignedByte, rgba);
         return (uint)(rgba[0] << 16 | rgba[1] << 8 | rgba[2]);
     }
-
-    /// <summary>GL's own pixel read, which raylib does not offer for a single pixel; null where GL cannot be found (frames then stay in the texture).</summary>
-    private static delegate* unmanaged<int, int, int, int, int, int, byte*, void> FindReadPixels() =>
-        (delegate* unmanaged<int, int, int, int, int, int, byte*, void>)FindGl("glReadPixels");
 
     private static nint FindGl(string function)
     {

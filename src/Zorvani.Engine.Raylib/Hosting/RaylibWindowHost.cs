@@ -193,15 +193,18 @@ public sealed class RaylibWindowHost
         // A frame is swapped only when the next one needs the window: until then the driver
         // paints it while the world steps and records the next one (see RaylibRenderer.PresentPrevious).
         bool drawing = false, presented = false;
+        void SwapShown()
+        {
+            if (!drawing) return;
+            renderer.BeforeSwap();
+            RL.EndDrawing();
+            drawing = false;
+        }
         void Present()
         {
             if (presented) return;
             presented = true;
-            if (drawing)
-            {
-                renderer.BeforeSwap();
-                RL.EndDrawing();
-            }
+            SwapShown();
             RL.BeginDrawing();
             drawing = true;
         }
@@ -257,11 +260,7 @@ public sealed class RaylibWindowHost
         }
 
         renderer.PresentPrevious = null;
-        if (drawing)
-        {
-            renderer.BeforeSwap();
-            RL.EndDrawing();
-        }
+        SwapShown();
         keeper.Save();
         Log.Info($"run ended: {ended}");
         if (screenshotDue)
