@@ -158,6 +158,11 @@ public sealed partial class RaylibRenderer
             _areas.Add((clip, Math.Max(first, 0)));
             reach = reach.IsEmpty ? clip : reach.Union(clip);
         }
+        // Top to bottom, so each draw looks only at the pieces across its own rows; the pieces
+        // do not overlap, so the order a draw is painted into them in changes nothing.
+        _areas.Sort(static (a, b) => a.Clip.Y.CompareTo(b.Clip.Y));
+        int tallest = 0;
+        foreach (var (clip, _) in _areas) tallest = Math.Max(tallest, clip.Height);
         var commands = _diff.Commands;
         var bounds = _diff.Bounds;
         for (int i = 0; i < commands.Count; i++)
@@ -165,10 +170,26 @@ public sealed partial class RaylibRenderer
             var b = bounds[i];
             // Most draws are nowhere near a change: one test passes them by.
             if (!reach.Intersects(b)) continue;
-            foreach (var (clip, first) in _areas)
+            for (int a = FirstAreaBelow(b.Y - tallest); a < _areas.Count && _areas[a].Clip.Y < b.Bottom; a++)
+            {
+                var (clip, first) = _areas[a];
                 if (i >= first && clip.Intersects(b)) Paint(commands[i], clip);
+            }
         }
         _painter.Clip = null;
+    }
+
+    /// <summary>The first of the pieces (sorted by their top) whose top is at or below <paramref name="y"/>.</summary>
+    private int FirstAreaBelow(float y)
+    {
+        int lo = 0, hi = _areas.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_areas[mid].Clip.Y < y) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>The band colour over a piece and the viewport's colour inside it, as <see cref="PaintBase(Color, RectF, Color)"/> paints the whole window.</summary>
