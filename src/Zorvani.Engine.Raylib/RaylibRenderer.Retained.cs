@@ -158,6 +158,11 @@ public sealed partial class RaylibRenderer
             _areas.Add((clip, Math.Max(first, 0)));
             reach = reach.IsEmpty ? clip : reach.Union(clip);
         }
+        // Top to bottom, so each draw looks only at the pieces across its own rows; the pieces
+        // do not overlap, so the order a draw is painted into them in changes nothing.
+        _areas.Sort(static (a, b) => a.Clip.Y.CompareTo(b.Clip.Y));
+        int tallest = 0;
+        foreach (var (clip, _) in _areas) tallest = Math.Max(tallest, clip.Height);
         var commands = _diff.Commands;
         var bounds = _diff.Bounds;
         for (int i = 0; i < commands.Count; i++)
@@ -165,10 +170,26 @@ public sealed partial class RaylibRenderer
             var b = bounds[i];
             // Most draws are nowhere near a change: one test passes them by.
             if (!reach.Intersects(b)) continue;
-            foreach (var (clip, first) in _areas)
+            for (int a = FirstAreaBelow(b.Y - tallest); a < _areas.Count && _areas[a].Clip.Y < b.Bottom; a++)
+            {
+                var (clip, first) = _areas[a];
                 if (i >= first && clip.Intersects(b)) Paint(commands[i], clip);
+            }
         }
         _painter.Clip = null;
+    }
+
+    /// <summary>The first of the pieces (sorted by their top) whose top is at or below <paramref name="y"/>.</summary>
+    private int FirstAreaBelow(float y)
+    {
+        int lo = 0, hi = _areas.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_areas[mid].Clip.Y < y) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>The band colour over a piece and the viewport's colour inside it, as <see cref="PaintBase(Color, RectF, Color)"/> paints the whole window.</summary>
@@ -247,11 +268,33 @@ public sealed partial class RaylibRenderer
                 return c.Rect;
             case DrawKind.Picture:
                 var d = c.Picture;
-                if (d.Tint.A < 1f || d.Rotation % 360f != 0f || d.Sliced || d.Fill != FillMethod.None || !_textures.IsOpaque(d.Picture)) return null;
-                return new RectF(d.Centre.X - d.Size.X / 2f, d.Centre.Y - d.Size.Y / 2f, d.Size.X, d.Size.Y);
+                if (d.Tint.A < 1f || d.Rotation % 360f != 0f || d.Sliced || d.Fill != FillMethod.None) return null;
+                var whole = new RectF(d.Centre.X - d.Size.X / 2f, d.Centre.Y - d.Size.Y / 2f, d.Size.X, d.Size.Y);
+                if (_textures.IsOpaque(d.Picture)) return whole;
+                return _textures.OpaqueInteriorOf(d.Picture) is { } inside ? CoveredInside(d, whole, inside) : null;
             default:
                 return null;
         }
+    }
+
+    /// <summary>
+    /// Where a picture's opaque middle puts an opaque pixel on every pixel: the middle in window
+    /// pixels, less what filtering blends in from the see-through texels around it. A
+    /// minified texel's footprint reaches about two texels of the level sampled, and a level's
+    /// texel averages a block of the picture's own, so the edge moves in by four times the
+    /// texels a window pixel spans, and a pixel more for the scaled copy drawn at a fraction.
+    /// </summary>
+    private static RectF? CoveredInside(in PictureDraw d, RectF whole, PixelRect inside)
+    {
+        var p = d.Picture;
+        if (p.Width <= 0 || p.Height <= 0 || whole.Width <= 0f || whole.Height <= 0f) return null;
+        float sx = whole.Width / p.Width, sy = whole.Height / p.Height;
+        float texels = Math.Max(1f, Math.Max(1f / sx, 1f / sy));
+        float margin = (4f * texels + 2f) * Math.Max(sx, sy) + 2f;
+        int left = d.FlipX ? p.Width - inside.Right : inside.X;
+        float x = whole.X + left * sx + margin, y = whole.Y + inside.Y * sy + margin;
+        float w = inside.Width * sx - 2f * margin, h = inside.Height * sy - 2f * margin;
+        return w > 0f && h > 0f ? new RectF(x, y, w, h) : null;
     }
 
     /// <summary>A plain copy of the kept frame into the window's back buffer: no shading, no blending.</summary>

@@ -178,6 +178,22 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private void DrawRadial(Texture2D texture, in PictureDraw draw, Raylib_cs.Color tint)
     {
+        // A kept frame paints one draw into each changed piece it reaches, one after the other:
+        // its fan is worked out for the first of them.
+        if (_fanOf != draw)
+        {
+            _fanOf = draw;
+            MakeFan(draw, _fan);
+        }
+        foreach (var (centre, a, b) in _fan) _painter.Triangle(texture.Id, centre, a, b, tint);
+    }
+
+    private PictureDraw? _fanOf;
+    private readonly List<(ClipVertex Centre, ClipVertex A, ClipVertex B)> _fan = [];
+
+    private static void MakeFan(in PictureDraw draw, List<(ClipVertex, ClipVertex, ClipVertex)> fan)
+    {
+        fan.Clear();
         Span<Vector2> outline = stackalloc Vector2[RadialFan.MaxPoints];
         int n = RadialFan.Outline(draw.FillAmount, outline);
         if (n < 2) return;
@@ -190,7 +206,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             var (pc, pa, pb) = (centre.Position, a.Position, b.Position);
             float cross = (pa.X - pc.X) * (pb.Y - pc.Y) - (pa.Y - pc.Y) * (pb.X - pc.X);
             if (cross >= 0) (a, b) = (b, a);
-            _painter.Triangle(texture.Id, centre, a, b, tint);
+            fan.Add((centre, a, b));
         }
     }
 

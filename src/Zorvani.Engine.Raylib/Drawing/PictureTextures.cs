@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Zorvani.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
@@ -14,6 +15,8 @@ internal sealed class PictureTextures : IDisposable
 {
     private readonly Dictionary<Picture, Handle> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Func<long> _clock;
+    // What each picture's pixels hide, kept past its texture's release; it goes with the picture.
+    private readonly ConditionalWeakTable<Picture, Shape> _shapes = new();
     private long _now;
 
     /// <param name="clockMilliseconds">The time in milliseconds that "not drawn for a while" is measured in; the system's by default.</param>
@@ -92,8 +95,15 @@ internal sealed class PictureTextures : IDisposable
         picture.RendererHandle = null;
     }
 
-    /// <summary>Whether the picture is on the GPU and has no pixel that lets anything under it show.</summary>
-    public bool IsOpaque(Picture picture) => picture.RendererHandle is Handle h && h.Owner == this && h.Opaque;
+    /// <summary>Whether the picture, uploaded here at least once, has no pixel that lets anything under it show.</summary>
+    public bool IsOpaque(Picture picture) => _shapes.TryGetValue(picture, out var shape) && shape.Opaque;
+
+    /// <summary>
+    /// The largest all-opaque rectangle in the picture's own pixels, for a picture uploaded here
+    /// at least once that has one worth knowing. Known still when the texture has gone: a large
+    /// picture is drawn from its scaled copy then.
+    /// </summary>
+    public PixelRect? OpaqueInteriorOf(Picture picture) => _shapes.TryGetValue(picture, out var shape) ? shape.Interior : null;
 
     public bool Has(Picture picture) => picture.RendererHandle is Handle h && h.Owner == this;
 
@@ -107,7 +117,8 @@ internal sealed class PictureTextures : IDisposable
         AlphaBleed.Apply(picture.Rgba, chain, picture.Width, picture.Height);
         picture.LetGoOfPixels();
         MipChain.FillLevels(chain, picture.Width, picture.Height, levels);
-        return new Prepared(chain, levels, IsOpaque(chain, picture.Width * picture.Height));
+        bool opaque = IsOpaque(chain, picture.Width * picture.Height);
+        return new Prepared(chain, levels, opaque, opaque ? null : OpaqueInterior.Find(chain, picture.Width, picture.Height));
     }
 
     /// <summary>Uploads the prepared pixels without their <paramref name="reduction"/> top levels, unless the picture is on the GPU already.</summary>
@@ -118,7 +129,8 @@ internal sealed class PictureTextures : IDisposable
         var texture = Create(picture, prepared, reduction);
         // The GPU holds them now; a picture that can read its pixels again does so if this texture goes.
         picture.LetGoOfPixels();
-        var handle = new Handle(this, texture, reduction, prepared.Opaque) { LastUse = _now };
+        var handle = new Handle(this, texture, reduction) { LastUse = _now };
+        _shapes.AddOrUpdate(picture, new Shape(prepared.Opaque, prepared.Interior));
         _uploaded[picture] = handle;
         picture.RendererHandle = handle;
         return texture;
@@ -159,7 +171,8 @@ internal sealed class PictureTextures : IDisposable
     }
 
     /// <param name="Opaque">Every pixel fully opaque: a draw of it hides whatever it covers.</param>
-    public sealed record Prepared(byte[] Levels, int LevelCount, bool Opaque = false);
+    /// <param name="Interior">For a picture not opaque throughout, its largest all-opaque rectangle (see <see cref="OpaqueInterior"/>).</param>
+    public sealed record Prepared(byte[] Levels, int LevelCount, bool Opaque = false, PixelRect? Interior = null);
 
     public void Dispose()
     {
@@ -167,7 +180,9 @@ internal sealed class PictureTextures : IDisposable
         _uploaded.Clear();
     }
 
-    private sealed record Handle(PictureTextures Owner, Texture2D Texture, int Reduction, bool Opaque)
+    private sealed record Shape(bool Opaque, PixelRect? Interior);
+
+    private sealed record Handle(PictureTextures Owner, Texture2D Texture, int Reduction)
     {
         public long LastUse { get; set; }
 

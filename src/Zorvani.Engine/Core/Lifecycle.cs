@@ -36,7 +36,11 @@ internal sealed class Lifecycle
     {
         c.Order = _nextOrder++;
         _live.Add(c);
-        if (c is Rendering.Renderable drawable) _liveRenderables.Add(drawable);
+        if (c is Rendering.Renderable drawable)
+        {
+            _liveRenderables.Add(drawable);
+            _shownChanges++;
+        }
         c.Hooks = ComponentHooks.For(c.GetType());
         if (c.Hooks.Any) _framedPending.Add(c);
         if (_constructionDepth > 0) _awakeQueue.Add(c);
@@ -90,6 +94,7 @@ internal sealed class Lifecycle
     {
         bool isActive = go.ActiveInHierarchy;
         if (wasActive == isActive) return;
+        _shownChanges++;
         if (isActive) Activate(go, root: true);
         else Deactivate(go, root: true);
     }
@@ -180,6 +185,7 @@ internal sealed class Lifecycle
             _world.Routines.StopAllOwnedBy(c);
             bool wasAwake = c.State != ComponentState.Created;
             c.State = ComponentState.Destroyed;
+            _shownChanges++;
             if (wasAwake) c.OnDestroy();
         }
         go.IsDestroyed = true;
@@ -220,11 +226,24 @@ internal sealed class Lifecycle
     /// <summary>The renderables of active objects, in the order they were made: what <see cref="FindAll{T}"/> gives for them, without looking at every other component.</summary>
     public void FindRenderables(List<Rendering.Renderable> results)
     {
-        int lookUp = GameObject.NextLookUp();
-        foreach (var r in _liveRenderables)
-            if (r.State != ComponentState.Destroyed && r.GameObject.ActiveInHierarchyDuring(lookUp))
-                results.Add(r);
+        // Most frames show and hide nothing, add nothing and destroy nothing: last frame's
+        // answer holds then, and the walk over every drawable and its parents is not needed.
+        if (_shownFound != _shownChanges)
+        {
+            _shown.Clear();
+            int lookUp = GameObject.NextLookUp();
+            foreach (var r in _liveRenderables)
+                if (r.State != ComponentState.Destroyed && r.GameObject.ActiveInHierarchyDuring(lookUp))
+                    _shown.Add(r);
+            _shownFound = _shownChanges;
+        }
+        results.AddRange(_shown);
     }
+
+    // Counts every change to which drawables are shown: one added, one destroyed, a part of the
+    // tree shown or hidden (by SetActive or a new parent). The shown list is found again when it moved.
+    private long _shownChanges, _shownFound = -1;
+    private readonly List<Rendering.Renderable> _shown = new();
 
     public void FindAll<T>(List<T> results, bool includeInactive) where T : class
     {

@@ -109,6 +109,7 @@ public sealed class KeptFrameTests
         private readonly Picture _gradient = Gradient("gradient", 64, 64);
         private readonly Picture _car = Gradient("car", 48, 24);
         private readonly Picture _field = Gradient("field", 96, 64, opaque: true);
+        private readonly Picture _board = SoftEdged("board", 400, 300, border: 24);
 
         public void Draw(IRenderer r, int frame)
         {
@@ -121,6 +122,11 @@ public sealed class KeptFrameTests
             // Opaque ground under what moves: what lies below it need not be drawn again.
             r.DrawPicture(new PictureDraw(_field, new Vector2(120, 90), new Vector2(180.5f, 120f), 0f, Color.White));
             r.FillRect(new RectF(30, 40, 70, 40), new Color(0.3f, 0.6f, 0.2f));
+            // A large board with a soft edge, drawn from its scaled copy, with things moving
+            // over the edge of its opaque middle: under that middle nothing needs drawing again, under its edge it does.
+            r.DrawPicture(new PictureDraw(_board, new Vector2(120.4f, 240.3f), new Vector2(170f, 127.5f), 0f, Color.White));
+            r.DrawPicture(new PictureDraw(_car, new Vector2(48f + 14f * MathF.Sin(frame * 0.7f), 250f), new Vector2(20, 10), 0f, Color.White));
+            r.DrawPicture(new PictureDraw(_car, new Vector2(150f, 184f + 12f * MathF.Sin(frame * 0.9f)), new Vector2(16, 8), 0f, Color.White));
             for (int i = 0; i < 6; i++)
                 r.DrawPicture(new PictureDraw(_gradient, new Vector2(60 + i % 3 * 60, 230 + i / 3 * 45), new Vector2(40, 40), 0f, Color.White));
             // A car driving round, turned along its way, partly leaving the viewport.
@@ -136,6 +142,22 @@ public sealed class KeptFrameTests
                 r.FillRect(new RectF(0, 0, Width, Height), new Color(0f, 0f, 0.1f, 0.5f));
             r.DrawText(new TextDraw("still", new Vector2(120, 300), 14f, Color.White, TextAlign.Center, frame >= 30 ? 15f : 0f));
             r.EndFrame();
+        }
+
+        /// <summary>Opaque stripes whose alpha fades out over <paramref name="border"/> pixels to the edge.</summary>
+        private static Picture SoftEdged(string name, int w, int h, int border)
+        {
+            var rgba = new byte[w * h * 4];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int i = (y * w + x) * 4, edge = Math.Min(Math.Min(x, y), Math.Min(w - 1 - x, h - 1 - y));
+                    rgba[i] = (byte)((x / 7 % 2) * 200 + 40);
+                    rgba[i + 1] = (byte)(y * 255 / h);
+                    rgba[i + 2] = 90;
+                    rgba[i + 3] = (byte)Math.Min(255, edge * 255 / border);
+                }
+            return new Picture(name, w, h, rgba, 32f);
         }
 
         private static Picture Gradient(string name, int w, int h, bool opaque = false)
