@@ -100,15 +100,24 @@ public sealed partial class RaylibRenderer
         if (_texturesChanged) _dirty.AddAll();
         _texturesChanged = false;
         _diff.Finish(_dirty);
-        // The changes are known: a host that swaps late can show the last frame now.
-        PresentPrevious?.Invoke();
-        // The last swap is done, so the mark left before it can be read.
-        if (LookForMark(_size.Width, _size.Height) && _intoWindow)
+        // Drawn straight into a window known to keep its picture, a frame can be cut into shapes
+        // while the driver still paints the last one, and sent once that one is shown. Not while
+        // the window's buffer is checked: the mark is read right after the swap, and what it
+        // finds decides what this frame draws.
+        bool holding = PresentPrevious != null && _intoWindow && _windowCheck.State == BackBufferState.Survives &&
+                       !_windowCheck.Pending && !_windowCheck.Due(Clock.Elapsed.TotalSeconds);
+        if (!holding)
         {
-            // The mark is still in the window's picture.
-            if (_windowCheck.State == BackBufferState.Survives) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, _size.Height - 1 - MarkY, 1, 1)));
-            // The buffer did not keep its picture: this frame is drawn whole, and the next ones through the texture.
-            else _dirty.AddAll();
+            // The changes are known: a host that swaps late can show the last frame now.
+            PresentPrevious?.Invoke();
+            // The last swap is done, so the mark left before it can be read.
+            if (LookForMark(_size.Width, _size.Height) && _intoWindow)
+            {
+                // The mark is still in the window's picture.
+                if (_windowCheck.State == BackBufferState.Survives) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, _size.Height - 1 - MarkY, 1, 1)));
+                // The buffer did not keep its picture: this frame is drawn whole, and the next ones through the texture.
+                else _dirty.AddAll();
+            }
         }
         LastRedrawnPixels = 0;
         _shownRetained = true;
@@ -116,7 +125,9 @@ public sealed partial class RaylibRenderer
         if (_intoWindow)
         {
             // The window's own buffer still holds the last frame: its changes go straight there.
+            if (holding) _painter.Hold();
             RedrawChanges();
+            NeedWindow();
         }
         else
         {
@@ -192,6 +203,17 @@ public sealed partial class RaylibRenderer
         return lo;
     }
 
+    /// <summary>
+    /// Shows the last frame and sends the shapes held back so far, for a draw that must reach
+    /// the window itself now (a scissor, a clear); after it, shapes go to raylib at once.
+    /// </summary>
+    private void NeedWindow()
+    {
+        if (!_painter.Holding) return;
+        PresentPrevious?.Invoke();
+        _painter.Release();
+    }
+
     /// <summary>The band colour over a piece and the viewport's colour inside it, as <see cref="PaintBase(Color, RectF, Color)"/> paints the whole window.</summary>
     private void PaintBase(PixelRect rect, PixelRect view)
     {
@@ -199,6 +221,7 @@ public sealed partial class RaylibRenderer
         if (background.A < 1f || viewportColor.A < 1f)
         {
             // A see-through base replaces what is there, which only a clear does.
+            NeedWindow();
             _painter.Clip = null;
             RL.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
             PaintBase(background, viewport, viewportColor);
@@ -216,6 +239,7 @@ public sealed partial class RaylibRenderer
         if (c.Kind == DrawKind.Text && c.Text.Rotation != 0f)
         {
             // A turned text is placed by rlgl's own transform, which a cut cannot follow: it keeps a scissor.
+            NeedWindow();
             _painter.Clip = null;
             RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
             PaintText(c.Text);

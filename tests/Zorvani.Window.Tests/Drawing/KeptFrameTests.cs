@@ -24,12 +24,18 @@ public sealed class KeptFrameTests
     /// the kept texture.
     /// </param>
     /// <param name="late">Whether the renderer swaps each frame itself, just before it draws the next, as the game's host has it.</param>
+    /// <param name="checkEachFrame">
+    /// Whether the window's buffer is checked every frame, so every frame has a mark in its
+    /// corner to paint over; otherwise only at first, and the frames after it are worked out
+    /// while the one before is still being painted, as in the game.
+    /// </param>
     [DisplayTheory]
-    [InlineData(true, false)]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow, bool late)
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow, bool late, bool checkEachFrame)
     {
         using var window = RaylibWindow.Open(Width, Height, "Zorvani kept frame check");
         Assert.NotNull(window);
@@ -38,8 +44,7 @@ public sealed class KeptFrameTests
         var dir = Directory.CreateTempSubdirectory("zorvani-kept-").FullName;
         List<byte[]> Run(bool keep, out long redrawn, out bool drewIntoWindow)
         {
-            // The window's buffer checked every frame, so every frame has a mark in its corner to paint over.
-            using var renderer = new RaylibRenderer(fonts, windowRecheckSeconds: 0) { KeepsFrames = keep, MayDrawIntoWindow = intoWindow };
+            using var renderer = new RaylibRenderer(fonts, windowRecheckSeconds: checkEachFrame ? 0 : 3600) { KeepsFrames = keep, MayDrawIntoWindow = intoWindow };
             bool drawing = false;
             if (late)
                 renderer.PresentPrevious = () =>
