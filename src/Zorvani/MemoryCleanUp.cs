@@ -52,9 +52,17 @@ internal static class MemoryCleanUp
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             TrimNativeHeap();
+            CompilerPages.Release();
             _settle?.Dispose();
         });
     }
+
+    /// <summary>The shader compiler's code given back, on a thread of the pool: the start has compiled what it draws with.</summary>
+    public static void ShadersCompiled() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        long offered = CompilerPages.Release();
+        Log.Debug($"shader compiler's pages offered back: {offered >> 20} MiB");
+    });
 
     private static bool _noTrim;
 

@@ -15,11 +15,24 @@ internal sealed class StartSettle(World world)
     private const int QuietFrames = 30;
     private static readonly string GameScene = SceneEnums.GetSceneString(SceneEnums.SceneID.SceneDev);
     private int _quiet;
-    private bool _done;
+    private bool _done, _loadingDrawn, _loadingShown;
 
     public void AfterFrame(long frames)
     {
         if (_done) return;
+        // The loading screen's first frame compiles most of the shaders the game uses, and the
+        // rest are compiled by the time it is fully shown.
+        float shown = LoadingManager.Instance?._CanvasGroup?.Alpha ?? 0f;
+        if (!_loadingDrawn && shown > 0f)
+        {
+            _loadingDrawn = true;
+            MemoryCleanUp.ShadersCompiled();
+        }
+        if (!_loadingShown && shown >= 1f)
+        {
+            _loadingShown = true;
+            MemoryCleanUp.ShadersCompiled();
+        }
         bool over = world.Scenes.ActiveScene?.Name == GameScene
                     && LoadingManager.Instance?._LoadingScreen is not { ActiveSelf: true }
                     && PictureUploads.IsEmpty;

@@ -1,5 +1,4 @@
 using System.IO.Hashing;
-using System.Security.Cryptography;
 using System.Text;
 using Zorvani.Engine.Diagnostics;
 using Zorvani.Engine.Rendering;
@@ -43,17 +42,19 @@ public sealed class ArtCache
     /// <summary>
     /// What this build's pictures are made from: the drawing code (the game's and the engine's
     /// assemblies, whose ids change with every change to their code) and the designer data.
+    /// A cache key, not a seal: two fast 128-bit hashes of different seeds fill its 32 bytes,
+    /// which keeps the system's cipher library out of a start that needs nothing else from it.
     /// </summary>
     public static byte[] BuildKey(string dataDirectory)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new KeyHash();
         foreach (var assembly in new[] { typeof(ArtKit).Assembly, typeof(EnginePicture).Assembly })
-            hash.AppendData(assembly.ManifestModule.ModuleVersionId.ToByteArray());
+            hash.Append(assembly.ManifestModule.ModuleVersionId.ToByteArray());
         if (Directory.Exists(dataDirectory))
             foreach (var file in Directory.GetFiles(dataDirectory, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
-                hash.AppendData(Encoding.UTF8.GetBytes(Path.GetRelativePath(dataDirectory, file)));
-                hash.AppendData(File.ReadAllBytes(file));
+                hash.Append(Encoding.UTF8.GetBytes(Path.GetRelativePath(dataDirectory, file)));
+                hash.Append(File.ReadAllBytes(file));
             }
         return hash.GetHashAndReset();
     }
@@ -178,6 +179,19 @@ public sealed class ArtCache
     }
 
     /// <summary>Feeds every byte read or written to the checksum on its way through.</summary>
+    private sealed class KeyHash
+    {
+        private readonly XxHash128 _low = new(0), _high = new(1);
+
+        public void Append(byte[] data)
+        {
+            _low.Append(data);
+            _high.Append(data);
+        }
+
+        public byte[] GetHashAndReset() => [.. _low.GetHashAndReset(), .. _high.GetHashAndReset()];
+    }
+
     private sealed class HashingStream(Stream inner, XxHash3 checksum) : Stream
     {
         public override bool CanRead => inner.CanRead;

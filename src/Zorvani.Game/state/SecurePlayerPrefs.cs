@@ -20,9 +20,7 @@ public static class SecPlayerPrefs
         private static readonly object Gate = new();
         private static readonly Dictionary<string, string> EntryNames = new(StringComparer.Ordinal);
         private static readonly HashSet<string> WarnedKeys = new(StringComparer.Ordinal);
-        private static Aes? _aes;
-        private static ICryptoTransform? _encryptor;
-        private static ICryptoTransform? _decryptor;
+        private static PrefsCipher? _cipher;
         private static string? _passphrase;
 
         private static IPreferenceStore Store => SaveStore.Current;
@@ -34,16 +32,7 @@ public static class SecPlayerPrefs
             lock (Gate)
             {
                 if (string.Equals(passphrase, _passphrase, StringComparison.Ordinal)) return;
-                var aes = Aes.Create();
-                aes.Key = Encoding.UTF8.GetBytes(passphrase);
-                aes.Mode = CipherMode.ECB;
-                aes.Padding = PaddingMode.PKCS7;
-                _encryptor?.Dispose();
-                _decryptor?.Dispose();
-                _aes?.Dispose();
-                _aes = aes;
-                _encryptor = aes.CreateEncryptor();
-                _decryptor = aes.CreateDecryptor();
+                _cipher = new PrefsCipher(Encoding.UTF8.GetBytes(passphrase));
                 _passphrase = passphrase;
                 EntryNames.Clear();
             }
@@ -55,26 +44,17 @@ public static class SecPlayerPrefs
             lock (Gate) WarnedKeys.Clear();
         }
 
-        private static void EnsureCipher()
+        private static PrefsCipher Cipher()
         {
-            if (_aes == null) UsePassphrase(GameSettings.Current.Passphrase);
+            if (_cipher == null) UsePassphrase(GameSettings.Current.Passphrase);
+            return _cipher!;
         }
 
         public static string Encrypt(string text)
         {
             ArgumentNullException.ThrowIfNull(text);
             var plain = Encoding.UTF8.GetBytes(text);
-            lock (Gate)
-            {
-                EnsureCipher();
-                // ECB transforms carry no state between messages, so one instance serves every call.
-                if (!_encryptor!.CanReuseTransform)
-                {
-                    _encryptor.Dispose();
-                    _encryptor = _aes!.CreateEncryptor();
-                }
-                return Convert.ToBase64String(_encryptor.TransformFinalBlock(plain, 0, plain.Length));
-            }
+            lock (Gate) return Convert.ToBase64String(Cipher().Encrypt(plain));
         }
 
         /// <exception cref="FormatException">not Base64</exception>
@@ -84,26 +64,7 @@ public static class SecPlayerPrefs
             ArgumentNullException.ThrowIfNull(text);
             var bytes = Convert.FromBase64String(text);
             byte[] plain;
-            lock (Gate)
-            {
-                EnsureCipher();
-                if (!_decryptor!.CanReuseTransform)
-                {
-                    _decryptor.Dispose();
-                    _decryptor = _aes!.CreateDecryptor();
-                }
-                try
-                {
-                    plain = _decryptor.TransformFinalBlock(bytes, 0, bytes.Length);
-                }
-                catch (CryptographicException)
-                {
-                    // A failed block may leave the transform part way; start the next call clean.
-                    _decryptor.Dispose();
-                    _decryptor = _aes!.CreateDecryptor();
-                    throw;
-                }
-            }
+            lock (Gate) plain = Cipher().Decrypt(bytes);
             return Encoding.UTF8.GetString(plain);
         }
 
