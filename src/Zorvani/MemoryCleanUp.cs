@@ -57,12 +57,21 @@ internal static class MemoryCleanUp
         });
     }
 
-    /// <summary>The shader compiler's code given back, on a thread of the pool: the start has compiled what it draws with.</summary>
-    public static void ShadersCompiled() => ThreadPool.QueueUserWorkItem(_ =>
+    /// <summary>
+    /// The shader compiler's code given back: the start has compiled what it draws with. On a
+    /// thread of its own, as it takes a few milliseconds: the pool's threads are busy with the
+    /// start's pictures just then, and a late release would come after the start's peak.
+    /// </summary>
+    public static void ShadersCompiled() => new Thread(() =>
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         long offered = CompilerPages.Release();
-        Log.Debug($"shader compiler's pages offered back: {offered >> 20} MiB");
-    });
+        Log.Debug($"shader compiler's pages offered back: {offered >> 20} MiB in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+    })
+    {
+        IsBackground = true,
+        Name = "compiler pages",
+    }.Start();
 
     private static bool _noTrim;
 
