@@ -100,15 +100,24 @@ public sealed partial class RaylibRenderer
         if (_texturesChanged) _dirty.AddAll();
         _texturesChanged = false;
         _diff.Finish(_dirty);
-        // The changes are known: a host that swaps late can show the last frame now.
-        PresentPrevious?.Invoke();
-        // The last swap is done, so the mark left before it can be read.
-        if (LookForMark(_size.Width, _size.Height) && _intoWindow)
+        // Drawn straight into a window known to keep its picture, a frame can be cut into shapes
+        // while the driver still paints the last one, and sent once that one is shown. Not while
+        // the window's buffer is checked: the mark is read right after the swap, and what it
+        // finds decides what this frame draws.
+        bool holding = PresentPrevious != null && _intoWindow && _windowCheck.State == BackBufferState.Survives &&
+                       !_windowCheck.Pending && !_windowCheck.Due(Clock.Elapsed.TotalSeconds);
+        if (!holding)
         {
-            // The mark is still in the window's picture.
-            if (_windowCheck.State == BackBufferState.Survives) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, _size.Height - 1 - MarkY, 1, 1)));
-            // The buffer did not keep its picture: this frame is drawn whole, and the next ones through the texture.
-            else _dirty.AddAll();
+            // The changes are known: a host that swaps late can show the last frame now.
+            PresentPrevious?.Invoke();
+            // The last swap is done, so the mark left before it can be read.
+            if (LookForMark(_size.Width, _size.Height) && _intoWindow)
+            {
+                // The mark is still in the window's picture.
+                if (_windowCheck.State == BackBufferState.Survives) _dirty.Add(DrawBounds.Rect(new RectF(MarkX, _size.Height - 1 - MarkY, 1, 1)));
+                // The buffer did not keep its picture: this frame is drawn whole, and the next ones through the texture.
+                else _dirty.AddAll();
+            }
         }
         LastRedrawnPixels = 0;
         _shownRetained = true;
@@ -116,7 +125,9 @@ public sealed partial class RaylibRenderer
         if (_intoWindow)
         {
             // The window's own buffer still holds the last frame: its changes go straight there.
+            if (holding) _painter.Hold();
             RedrawChanges();
+            NeedWindow();
         }
         else
         {
@@ -170,10 +181,20 @@ public sealed partial class RaylibRenderer
             var b = bounds[i];
             // Most draws are nowhere near a change: one test passes them by.
             if (!reach.Intersects(b)) continue;
+            RectF? clear = null;
+            bool clearKnown = false;
             for (int a = FirstAreaBelow(b.Y - tallest); a < _areas.Count && _areas[a].Clip.Y < b.Bottom; a++)
             {
                 var (clip, first) = _areas[a];
-                if (i >= first && clip.Intersects(b)) Paint(commands[i], clip);
+                if (i < first || !clip.Intersects(b)) continue;
+                if (!clearKnown)
+                {
+                    clear = ClearArea(commands[i]);
+                    clearKnown = true;
+                }
+                // A piece inside the see-through part of a picture (the middle of a timer ring) gets nothing from it.
+                if (clear is { } c && c.X <= clip.X && c.Y <= clip.Y && c.Right >= clip.Right && c.Bottom >= clip.Bottom) continue;
+                Paint(commands[i], clip);
             }
         }
         _painter.Clip = null;
@@ -192,6 +213,17 @@ public sealed partial class RaylibRenderer
         return lo;
     }
 
+    /// <summary>
+    /// Shows the last frame and sends the shapes held back so far, for a draw that must reach
+    /// the window itself now (a scissor, a clear); after it, shapes go to raylib at once.
+    /// </summary>
+    private void NeedWindow()
+    {
+        if (!_painter.Holding) return;
+        PresentPrevious?.Invoke();
+        _painter.Release();
+    }
+
     /// <summary>The band colour over a piece and the viewport's colour inside it, as <see cref="PaintBase(Color, RectF, Color)"/> paints the whole window.</summary>
     private void PaintBase(PixelRect rect, PixelRect view)
     {
@@ -199,6 +231,7 @@ public sealed partial class RaylibRenderer
         if (background.A < 1f || viewportColor.A < 1f)
         {
             // A see-through base replaces what is there, which only a clear does.
+            NeedWindow();
             _painter.Clip = null;
             RL.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
             PaintBase(background, viewport, viewportColor);
@@ -216,6 +249,7 @@ public sealed partial class RaylibRenderer
         if (c.Kind == DrawKind.Text && c.Text.Rotation != 0f)
         {
             // A turned text is placed by rlgl's own transform, which a cut cannot follow: it keeps a scissor.
+            NeedWindow();
             _painter.Clip = null;
             RL.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
             PaintText(c.Text);
@@ -271,20 +305,30 @@ public sealed partial class RaylibRenderer
                 if (d.Tint.A < 1f || d.Rotation % 360f != 0f || d.Sliced || d.Fill != FillMethod.None) return null;
                 var whole = new RectF(d.Centre.X - d.Size.X / 2f, d.Centre.Y - d.Size.Y / 2f, d.Size.X, d.Size.Y);
                 if (_textures.IsOpaque(d.Picture)) return whole;
-                return _textures.OpaqueInteriorOf(d.Picture) is { } inside ? CoveredInside(d, whole, inside) : null;
+                return _textures.OpaqueInteriorOf(d.Picture) is { } inside ? Inset(d, whole, inside) : null;
             default:
                 return null;
         }
     }
 
+    /// <summary>Where a picture draw leaves every pixel as it was: its see-through part in window pixels; null for any other draw or when it has none.</summary>
+    private RectF? ClearArea(in DrawCommand c)
+    {
+        if (c.Kind != DrawKind.Picture) return null;
+        var d = c.Picture;
+        // A fill draws part of the picture, so it leaves the see-through part alone all the more.
+        if (d.Rotation % 360f != 0f || d.Sliced || _textures.ClearPartOf(d.Picture) is not { } clear) return null;
+        return Inset(d, new RectF(d.Centre.X - d.Size.X / 2f, d.Centre.Y - d.Size.Y / 2f, d.Size.X, d.Size.Y), clear);
+    }
+
     /// <summary>
-    /// Where a picture's opaque middle puts an opaque pixel on every pixel: the middle in window
-    /// pixels, less what filtering blends in from the see-through texels around it. A
-    /// minified texel's footprint reaches about two texels of the level sampled, and a level's
-    /// texel averages a block of the picture's own, so the edge moves in by four times the
-    /// texels a window pixel spans, and a pixel more for the scaled copy drawn at a fraction.
+    /// Where a part of a picture that is all opaque (or all see-through) shows as such on every
+    /// pixel: the part in window pixels, less what filtering blends in from the texels around
+    /// it. A minified texel's footprint reaches about two texels of the level sampled, and a
+    /// level's texel averages a block of the picture's own, so the edge moves in by four times
+    /// the texels a window pixel spans, and a pixel more for the scaled copy drawn at a fraction.
     /// </summary>
-    private static RectF? CoveredInside(in PictureDraw d, RectF whole, PixelRect inside)
+    private static RectF? Inset(in PictureDraw d, RectF whole, PixelRect inside)
     {
         var p = d.Picture;
         if (p.Width <= 0 || p.Height <= 0 || whole.Width <= 0f || whole.Height <= 0f) return null;

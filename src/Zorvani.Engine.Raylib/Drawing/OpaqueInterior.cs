@@ -3,9 +3,10 @@ using Zorvani.Engine.Rendering;
 namespace Zorvani.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The largest rectangle of a picture where every pixel is fully opaque. A large picture with
-/// soft or rounded edges (the track's ground) hides whatever lies under its middle, so the
-/// draws under it need not be painted again where only that middle changed.
+/// The largest rectangle of a picture where every pixel is fully opaque, or fully see-through.
+/// A large picture with soft or rounded edges (the track's ground) hides whatever lies under
+/// its middle, so the draws under it need not be painted again where only that middle changed;
+/// and a picture changes nothing where it is see-through, so it need not be painted there.
 /// </summary>
 public static class OpaqueInterior
 {
@@ -13,7 +14,15 @@ public static class OpaqueInterior
     public const int MinSide = 64;
 
     /// <summary>The largest all-opaque rectangle in picture pixels (top row first); null when the picture is small or has none.</summary>
-    public static PixelRect? Find(ReadOnlySpan<byte> rgba, int width, int height)
+    public static PixelRect? Find(ReadOnlySpan<byte> rgba, int width, int height) => Largest(rgba, width, height, 255);
+
+    /// <summary>
+    /// The largest rectangle where every pixel is fully see-through (a ring's middle, the margin
+    /// beside a car): a draw of the picture leaves whatever is under it there as it was.
+    /// </summary>
+    public static PixelRect? FindClear(ReadOnlySpan<byte> rgba, int width, int height) => Largest(rgba, width, height, 0);
+
+    private static PixelRect? Largest(ReadOnlySpan<byte> rgba, int width, int height, byte alpha)
     {
         if (width < MinSide || height < MinSide || rgba.Length < width * height * 4) return null;
         // Row by row, how many opaque pixels stand in an unbroken column down to this row; the
@@ -25,7 +34,7 @@ public static class OpaqueInterior
         for (int y = 0; y < height; y++)
         {
             var row = rgba.Slice(y * width * 4, width * 4);
-            for (int x = 0; x < width; x++) heights[x] = row[x * 4 + 3] == 255 ? heights[x] + 1 : 0;
+            for (int x = 0; x < width; x++) heights[x] = row[x * 4 + 3] == alpha ? heights[x] + 1 : 0;
             int top = 0;
             for (int x = 0; x <= width; x++)
             {

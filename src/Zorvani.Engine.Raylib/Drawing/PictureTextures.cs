@@ -105,6 +105,9 @@ internal sealed class PictureTextures : IDisposable
     /// </summary>
     public PixelRect? OpaqueInteriorOf(Picture picture) => _shapes.TryGetValue(picture, out var shape) ? shape.Interior : null;
 
+    /// <summary>The largest fully see-through rectangle in the picture's own pixels, known as <see cref="OpaqueInteriorOf"/> is.</summary>
+    public PixelRect? ClearPartOf(Picture picture) => _shapes.TryGetValue(picture, out var shape) ? shape.Clear : null;
+
     public bool Has(Picture picture) => picture.RendererHandle is Handle h && h.Owner == this;
 
     /// <summary>What is uploaded for a picture: its edge colours bled, with every mipmap level. Safe on any thread.</summary>
@@ -118,7 +121,8 @@ internal sealed class PictureTextures : IDisposable
         picture.LetGoOfPixels();
         MipChain.FillLevels(chain, picture.Width, picture.Height, levels);
         bool opaque = IsOpaque(chain, picture.Width * picture.Height);
-        return new Prepared(chain, levels, opaque, opaque ? null : OpaqueInterior.Find(chain, picture.Width, picture.Height));
+        return new Prepared(chain, levels, opaque, opaque ? null : OpaqueInterior.Find(chain, picture.Width, picture.Height),
+            opaque ? null : OpaqueInterior.FindClear(chain, picture.Width, picture.Height));
     }
 
     /// <summary>Uploads the prepared pixels without their <paramref name="reduction"/> top levels, unless the picture is on the GPU already.</summary>
@@ -130,7 +134,7 @@ internal sealed class PictureTextures : IDisposable
         // The GPU holds them now; a picture that can read its pixels again does so if this texture goes.
         picture.LetGoOfPixels();
         var handle = new Handle(this, texture, reduction) { LastUse = _now };
-        _shapes.AddOrUpdate(picture, new Shape(prepared.Opaque, prepared.Interior));
+        _shapes.AddOrUpdate(picture, new Shape(prepared.Opaque, prepared.Interior, prepared.Clear));
         _uploaded[picture] = handle;
         picture.RendererHandle = handle;
         return texture;
@@ -172,7 +176,8 @@ internal sealed class PictureTextures : IDisposable
 
     /// <param name="Opaque">Every pixel fully opaque: a draw of it hides whatever it covers.</param>
     /// <param name="Interior">For a picture not opaque throughout, its largest all-opaque rectangle (see <see cref="OpaqueInterior"/>).</param>
-    public sealed record Prepared(byte[] Levels, int LevelCount, bool Opaque = false, PixelRect? Interior = null);
+    /// <param name="Clear">Its largest fully see-through rectangle, if it has one.</param>
+    public sealed record Prepared(byte[] Levels, int LevelCount, bool Opaque = false, PixelRect? Interior = null, PixelRect? Clear = null);
 
     public void Dispose()
     {
@@ -180,7 +185,7 @@ internal sealed class PictureTextures : IDisposable
         _uploaded.Clear();
     }
 
-    private sealed record Shape(bool Opaque, PixelRect? Interior);
+    private sealed record Shape(bool Opaque, PixelRect? Interior, PixelRect? Clear);
 
     private sealed record Handle(PictureTextures Owner, Texture2D Texture, int Reduction)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zorvani.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
@@ -18,31 +19,48 @@ internal sealed class QuadPainter
     /// <summary>Where the shapes may put pixels; null draws them whole.</summary>
     public PixelRect? Clip { get; set; }
 
+    /// <summary>
+    /// Whether shapes are being kept back instead of going to raylib: a frame can be worked out
+    /// while the driver still paints the one before, and sent once that one is shown.
+    /// </summary>
+    public bool Holding { get; private set; }
+
+    private readonly List<(uint Texture, Color Tint, int First, int Count)> _held = [];
+    private readonly List<ClipVertex> _heldCorners = [];
+
+    /// <summary>Keeps the shapes that follow until <see cref="Release"/>.</summary>
+    public void Hold() => Holding = true;
+
+    /// <summary>Sends the shapes kept back to raylib, in their order, and sends what follows at once.</summary>
+    public void Release()
+    {
+        Holding = false;
+        var corners = CollectionsMarshal.AsSpan(_heldCorners);
+        foreach (var (texture, tint, first, count) in _held) Fan(texture, corners.Slice(first, count), tint);
+        _held.Clear();
+        _heldCorners.Clear();
+    }
+
     /// <summary>raylib's DrawTexturePro, clipped.</summary>
     public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
     {
         if (texture.Id == 0) return;
-        if (Clip is not { } clip)
-        {
-            RL.DrawTexturePro(texture, source, dest, origin, rotation, tint);
-            return;
-        }
         Span<ClipVertex> quad = stackalloc ClipVertex[4];
         Corners(texture, source, dest, origin, rotation, quad);
-        if (PolygonClip.Inside(quad, clip))
+        if (Clip is not { } clip || PolygonClip.Inside(quad, clip))
         {
-            RL.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+            Emit(texture.Id, quad, tint);
             return;
         }
         if (rotation == 0f)
         {
             // Upright, as most draws are: the cut is a smaller upright quad.
-            if (CutUpright(quad, clip)) Fan(texture.Id, quad, tint);
+            if (CutUpright(quad, clip)) Emit(texture.Id, quad, tint);
             return;
         }
         if (PolygonClip.Misses(quad, clip)) return;
         Span<ClipVertex> cut = stackalloc ClipVertex[PolygonClip.MaxVertices];
-        Fan(texture.Id, cut[..PolygonClip.ToRect(quad, clip, cut)], tint);
+        Emit(texture.Id, cut[..PolygonClip.ToRect(quad, clip, cut)], tint);
     }
 
     /// <summary>raylib's DrawRectangleRec, clipped: a plain rectangle cut is still a rectangle.</summary>
@@ -55,7 +73,18 @@ internal sealed class QuadPainter
             if (right <= left || bottom <= top) return;
             r = new Rectangle(left, top, right - left, bottom - top);
         }
-        RL.DrawRectangleRec(r, colour);
+        // The quad raylib makes for it: corner order and texture points of its shapes texture.
+        var shapes = RL.GetShapesTexture();
+        var s = RL.GetShapesTextureRectangle();
+        float u0 = s.X / shapes.Width, u1 = (s.X + s.Width) / shapes.Width, v0 = s.Y / shapes.Height, v1 = (s.Y + s.Height) / shapes.Height;
+        Span<ClipVertex> quad =
+        [
+            new(new Vector2(r.X, r.Y), new Vector2(u0, v0)),
+            new(new Vector2(r.X, r.Y + r.Height), new Vector2(u0, v1)),
+            new(new Vector2(r.X + r.Width, r.Y + r.Height), new Vector2(u1, v1)),
+            new(new Vector2(r.X + r.Width, r.Y), new Vector2(u1, v0)),
+        ];
+        Emit(shapes.Id, quad, colour);
     }
 
     /// <summary>
@@ -70,10 +99,22 @@ internal sealed class QuadPainter
             // A timer ring's fan is cut into each small changed part: most of its triangles miss it.
             if (PolygonClip.Misses(triangle, clip)) return;
             Span<ClipVertex> cut = stackalloc ClipVertex[PolygonClip.MaxVertices];
-            Fan(texture, cut[..PolygonClip.ToRect(triangle, clip, cut)], tint);
+            Emit(texture, cut[..PolygonClip.ToRect(triangle, clip, cut)], tint);
             return;
         }
-        Fan(texture, triangle, tint);
+        Emit(texture, triangle, tint);
+    }
+
+    private void Emit(uint texture, ReadOnlySpan<ClipVertex> shape, Color tint)
+    {
+        if (!Holding)
+        {
+            Fan(texture, shape, tint);
+            return;
+        }
+        if (shape.Length < 3) return;
+        _held.Add((texture, tint, _heldCorners.Count, shape.Length));
+        foreach (var corner in shape) _heldCorners.Add(corner);
     }
 
     /// <summary>Cuts an upright quad in raylib's corner order to the clip, its texture points moved with its edges; false when nothing is left.</summary>

@@ -24,12 +24,18 @@ public sealed class KeptFrameTests
     /// the kept texture.
     /// </param>
     /// <param name="late">Whether the renderer swaps each frame itself, just before it draws the next, as the game's host has it.</param>
+    /// <param name="checkEachFrame">
+    /// Whether the window's buffer is checked every frame, so every frame has a mark in its
+    /// corner to paint over; otherwise only at first, and the frames after it are worked out
+    /// while the one before is still being painted, as in the game.
+    /// </param>
     [DisplayTheory]
-    [InlineData(true, false)]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow, bool late)
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow, bool late, bool checkEachFrame)
     {
         using var window = RaylibWindow.Open(Width, Height, "Zorvani kept frame check");
         Assert.NotNull(window);
@@ -38,8 +44,7 @@ public sealed class KeptFrameTests
         var dir = Directory.CreateTempSubdirectory("zorvani-kept-").FullName;
         List<byte[]> Run(bool keep, out long redrawn, out bool drewIntoWindow)
         {
-            // The window's buffer checked every frame, so every frame has a mark in its corner to paint over.
-            using var renderer = new RaylibRenderer(fonts, windowRecheckSeconds: 0) { KeepsFrames = keep, MayDrawIntoWindow = intoWindow };
+            using var renderer = new RaylibRenderer(fonts, windowRecheckSeconds: checkEachFrame ? 0 : 3600) { KeepsFrames = keep, MayDrawIntoWindow = intoWindow };
             bool drawing = false;
             if (late)
                 renderer.PresentPrevious = () =>
@@ -110,6 +115,7 @@ public sealed class KeptFrameTests
         private readonly Picture _car = Gradient("car", 48, 24);
         private readonly Picture _field = Gradient("field", 96, 64, opaque: true);
         private readonly Picture _board = SoftEdged("board", 400, 300, border: 24);
+        private readonly Picture _ring = Ring("ring", 96);
 
         public void Draw(IRenderer r, int frame)
         {
@@ -136,6 +142,11 @@ public sealed class KeptFrameTests
             for (int i = 0; i < frame % 5; i++)
                 r.DrawPicture(new PictureDraw(_gradient, new Vector2(50 + i * 30, 60), new Vector2(14 + i * 3), 0f, new Color(1, 1, 1, 0.5f)));
             r.DrawPicture(new PictureDraw(_gradient, new Vector2(180, 40), new Vector2(50), 0f, Color.White, Fill: FillMethod.Radial360, FillAmount: frame % 10 / 10f + 0.05f));
+            // A timer ring filling up round something that moves in its see-through middle and across its edge.
+            r.DrawPicture(new PictureDraw(_car, new Vector2(196f + 16f * MathF.Sin(frame * 0.8f), 118f), new Vector2(14, 7), 0f, Color.White));
+            float corner = 14f + 0.8f * MathF.Sin(frame * 1.3f);
+            r.FillRect(new RectF(196.3f - corner - 1.5f, 118.6f - corner - 1.5f, 3f, 3f), new Color(0.2f, 0.9f, 0.9f));
+            r.DrawPicture(new PictureDraw(_ring, new Vector2(196.3f, 118.6f), new Vector2(80f), 0f, Color.White, Fill: FillMethod.Radial360, FillAmount: frame % 13 / 13f + 0.04f));
             r.FillRect(new RectF(30, 150, 80, 8), new Color(1f, 0.8f, 0f, frame % 7 / 7f + 0.1f));
             r.DrawText(new TextDraw($"{frame * 137}", new Vector2(120, 20), 18f, Color.White, TextAlign.Center, Outline: Color.Black, OutlinePixels: 2f));
             if (frame is > 10 and < 20)
@@ -158,6 +169,24 @@ public sealed class KeptFrameTests
                     rgba[i + 3] = (byte)Math.Min(255, edge * 255 / border);
                 }
             return new Picture(name, w, h, rgba, 32f);
+        }
+
+        /// <summary>An opaque ring with soft edges round a see-through middle.</summary>
+        private static Picture Ring(string name, int size)
+        {
+            var rgba = new byte[size * size * 4];
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    int i = (y * size + x) * 4;
+                    float d = MathF.Sqrt((x + 0.5f - size / 2f) * (x + 0.5f - size / 2f) + (y + 0.5f - size / 2f) * (y + 0.5f - size / 2f));
+                    float inner = Math.Clamp((d - size * 0.3f) / 4f, 0f, 1f), outer = Math.Clamp((size * 0.48f - d) / 2f, 0f, 1f);
+                    rgba[i] = 250;
+                    rgba[i + 1] = (byte)(x * 255 / size);
+                    rgba[i + 2] = 40;
+                    rgba[i + 3] = (byte)(255 * Math.Min(inner, outer));
+                }
+            return new Picture(name, size, size, rgba, 32f);
         }
 
         private static Picture Gradient(string name, int w, int h, bool opaque = false)

@@ -37,6 +37,23 @@ public sealed class OpaqueInteriorTests
     }
 
     [Fact]
+    public void The_largest_see_through_rectangle_is_found_the_same_way()
+    {
+        // A ring: clear in the middle and at the corners; the middle is the larger.
+        var ring = Picture(100, 100, (px, py) =>
+        {
+            float dx = px + 0.5f - 50f, dy = py + 0.5f - 50f, d = MathF.Sqrt(dx * dx + dy * dy);
+            return d < 30f || d > 49f;
+        });
+        var clear = OpaqueInterior.FindClear(ring, 100, 100);
+        Assert.NotNull(clear);
+        Assert.InRange(clear.Value.Width, 40, 44);
+        Assert.InRange(clear.Value.Height, 40, 44);
+        Assert.InRange(clear.Value.X + clear.Value.Width / 2, 48, 52);
+        Assert.Null(OpaqueInterior.FindClear(Picture(100, 80, (_, _) => false), 100, 80));
+    }
+
+    [Fact]
     public void Small_or_see_through_pictures_have_none()
     {
         Assert.Null(OpaqueInterior.Find(Picture(40, 80, (_, _) => false), 40, 80));
