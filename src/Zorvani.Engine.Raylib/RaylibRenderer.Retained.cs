@@ -220,9 +220,23 @@ public sealed partial class RaylibRenderer
     private void NeedWindow()
     {
         if (!_painter.Holding) return;
-        PresentPrevious?.Invoke();
-        _painter.Release();
+        _presentingHeld = true;
+        // A host that swaps without drawing raylib's batch first lets the shapes join the batch
+        // before the swap, when they fit it whole: only its drawing has to wait for the window.
+        if (PresentKeepsBatch && _painter.FitsOneBatch)
+        {
+            _painter.Release();
+            PresentPrevious?.Invoke();
+        }
+        else
+        {
+            PresentPrevious?.Invoke();
+            _painter.Release();
+        }
+        _presentingHeld = false;
     }
+
+    private bool _presentingHeld;
 
     /// <summary>The band colour over a piece and the viewport's colour inside it, as <see cref="PaintBase(Color, RectF, Color)"/> paints the whole window.</summary>
     private void PaintBase(PixelRect rect, PixelRect view)

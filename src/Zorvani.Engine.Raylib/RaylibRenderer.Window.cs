@@ -45,7 +45,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         // A frame shown while the next one is held back leaves no mark: the next frame's shapes
         // would reach the window before the mark could be read.
-        if (_painter.Holding) return;
+        if (_presentingHeld) return;
         bool shown = _shownRetained;
         _shownRetained = false;
         if (!shown || !MayDrawIntoWindow || ReadPixels == null || !_windowCheck.Due(Clock.Elapsed.TotalSeconds)) return;

@@ -43,6 +43,12 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public Action? PresentPrevious { get; set; }
 
+    /// <summary>
+    /// Whether <see cref="PresentPrevious"/> swaps without first drawing what raylib has batched
+    /// (raylib's own EndDrawing draws it), so the next frame's shapes may be batched before it.
+    /// </summary>
+    public bool PresentKeepsBatch { get; set; }
+
     public FontSet Fonts => _fonts;
     public int UploadedPictures => _textures.Count;
 

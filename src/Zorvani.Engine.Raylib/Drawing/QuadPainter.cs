@@ -28,6 +28,13 @@ internal sealed class QuadPainter
     private readonly List<(uint Texture, Color Tint, int First, int Count)> _held = [];
     private readonly List<ClipVertex> _heldCorners = [];
 
+    // What one raylib batch takes before it draws itself: its quads and its changes of texture (with room to spare).
+    private const int BatchQuads = 4096, BatchTextures = 128;
+    private int _heldQuads, _heldTextures;
+
+    /// <summary>Whether the shapes held back go into raylib's batch on <see cref="Release"/> without it drawing any of them.</summary>
+    public bool FitsOneBatch => _heldQuads <= BatchQuads && _heldTextures <= BatchTextures;
+
     /// <summary>Keeps the shapes that follow until <see cref="Release"/>.</summary>
     public void Hold() => Holding = true;
 
@@ -39,6 +46,7 @@ internal sealed class QuadPainter
         foreach (var (texture, tint, first, count) in _held) Fan(texture, corners.Slice(first, count), tint);
         _held.Clear();
         _heldCorners.Clear();
+        _heldQuads = _heldTextures = 0;
     }
 
     /// <summary>raylib's DrawTexturePro, clipped.</summary>
@@ -113,6 +121,8 @@ internal sealed class QuadPainter
             return;
         }
         if (shape.Length < 3) return;
+        if (_held.Count == 0 || _held[^1].Texture != texture) _heldTextures++;
+        _heldQuads += (shape.Length - 1) / 2;
         _held.Add((texture, tint, _heldCorners.Count, shape.Length));
         foreach (var corner in shape) _heldCorners.Add(corner);
     }

@@ -100,7 +100,7 @@ public sealed class RaylibWindowHost
             RunMarks.Write("fonts-loaded", 0);
             renderer = new RaylibRenderer(fonts);
             Renderer = renderer;
-            return Loop(renderer, keeper);
+            return Loop(renderer, keeper, cap);
         }
         finally
         {
@@ -185,7 +185,7 @@ public sealed class RaylibWindowHost
         }
     }
 
-    private int Loop(RaylibRenderer renderer, WindowKeeper keeper)
+    private int Loop(RaylibRenderer renderer, WindowKeeper keeper, int cap)
     {
         var clock = _clock ?? new RealClock();
         bool minimized = false, screenshotDue = _options.ScreenshotFile != null, screenshotFailed = false;
@@ -193,12 +193,18 @@ public sealed class RaylibWindowHost
         // A frame is swapped only when the next one needs the window: until then the driver
         // paints it while the world steps and records the next one (see RaylibRenderer.PresentPrevious).
         bool drawing = false, presented = false;
+        var pacer = new FramePacer();
+        renderer.PresentKeepsBatch = true;
         void SwapShown()
         {
             if (!drawing) return;
             renderer.BeforeSwap();
-            RL.EndDrawing();
             drawing = false;
+            // What EndDrawing does, except drawing raylib's batch first: the next frame's shapes
+            // may be in it already, batched while the driver still painted this one.
+            RL.SwapScreenBuffer();
+            pacer.Wait(cap);
+            RL.PollInputEvents();
         }
         void Present()
         {

@@ -29,13 +29,15 @@ public sealed class KeptFrameTests
     /// corner to paint over; otherwise only at first, and the frames after it are worked out
     /// while the one before is still being painted, as in the game.
     /// </param>
+    /// <param name="swapKeepsBatch">Whether the late swap leaves raylib's batch alone, so the next frame's shapes are batched before it, as the game's host has it.</param>
     [DisplayTheory]
-    [InlineData(true, false, true)]
-    [InlineData(false, false, true)]
-    [InlineData(true, true, true)]
-    [InlineData(false, true, true)]
-    [InlineData(true, true, false)]
-    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow, bool late, bool checkEachFrame)
+    [InlineData(true, false, true, false)]
+    [InlineData(false, false, true, false)]
+    [InlineData(true, true, true, false)]
+    [InlineData(false, true, true, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, true, false, true)]
+    public void Frames_drawn_from_their_changes_match_frames_drawn_whole(bool intoWindow, bool late, bool checkEachFrame, bool swapKeepsBatch)
     {
         using var window = RaylibWindow.Open(Width, Height, "Zorvani kept frame check");
         Assert.NotNull(window);
@@ -46,13 +48,19 @@ public sealed class KeptFrameTests
         {
             using var renderer = new RaylibRenderer(fonts, windowRecheckSeconds: checkEachFrame ? 0 : 3600) { KeepsFrames = keep, MayDrawIntoWindow = intoWindow };
             bool drawing = false;
+            renderer.PresentKeepsBatch = swapKeepsBatch;
             if (late)
                 renderer.PresentPrevious = () =>
                 {
                     if (drawing)
                     {
                         renderer.BeforeSwap();
-                        RL.EndDrawing();
+                        if (swapKeepsBatch)
+                        {
+                            RL.SwapScreenBuffer();
+                            RL.PollInputEvents();
+                        }
+                        else RL.EndDrawing();
                     }
                     RL.BeginDrawing();
                     drawing = true;
