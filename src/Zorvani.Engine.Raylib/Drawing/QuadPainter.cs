@@ -12,7 +12,7 @@ namespace Zorvani.Engine.Raylib.Drawing;
 /// <see cref="Clip"/> by cutting the shape itself rather than by a scissor. A kept frame
 /// redraws its changed rectangles draw by draw across all of them; with no scissor between
 /// them the driver gets one batch, and the draws of one texture in many rectangles go together.
-/// A shape wholly inside the clip (or with no clip) is drawn exactly as raylib draws it.
+/// A shape wholly inside the clip (or with no clip) goes as the very quad raylib makes for it.
 /// </summary>
 internal sealed class QuadPainter
 {

@@ -4,10 +4,10 @@ namespace Zorvani.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Holds frames to the cap when the host swaps them itself instead of through raylib's
-/// EndDrawing, which would otherwise do the waiting (there, partly by spinning). It keeps a schedule rather than pausing
-/// a fixed time per frame, so sleeping a little short (the system sleeps in whole
-/// milliseconds) is made up by the next frame, and a late frame starts the schedule afresh
-/// instead of being chased with a burst.
+/// EndDrawing, which would otherwise do the waiting (there, partly by spinning). It keeps a
+/// schedule rather than pausing a fixed time per frame, so sleeping a little short (the system
+/// sleeps in whole milliseconds) is made up by the next frame, and a late frame starts the
+/// schedule afresh instead of being chased with a burst.
 /// </summary>
 internal sealed class FramePacer
 {

@@ -92,8 +92,8 @@ public sealed class RaylibWindowHost
             }
             // Input is read from the world's first frame on; the start screen takes none.
             _quickClicks = QuickClicks.Open();
+            // The loop keeps the cap itself (FramePacer): it swaps without raylib's EndDrawing, where raylib would wait.
             int cap = FrameCap.Resolve(_options.MaxFramesPerSecond ?? _options.MaxFramesPerSecondSetting?.Invoke(), refresh);
-            RL.SetTargetFPS(Math.Max(cap, 0));
             Log.Debug(cap > 0 ? $"frame rate capped at {cap} per second" : "frame rate not capped");
             fonts ??= preparedFonts.GetAwaiter().GetResult().Load();
             Log.Debug($"fonts: {fonts.Description} ({fontsWatch.ElapsedMilliseconds} ms)");
@@ -250,7 +250,7 @@ public sealed class RaylibWindowHost
 
             presented = false;
             _world.Render(renderer);
-            // A world that drew nothing still swaps: raylib reads input and keeps time there.
+            // A world that drew nothing still swaps: input is read and the frame cap kept there.
             Present();
             if (keyShot) SaveKeyScreenshot();
             if (last && _options.ScreenshotFile is { } file)

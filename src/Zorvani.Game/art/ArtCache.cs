@@ -178,7 +178,7 @@ public sealed class ArtCache
         return null;
     }
 
-    /// <summary>Feeds every byte read or written to the checksum on its way through.</summary>
+    /// <summary>Two 128-bit hashes of different seeds over the same bytes: 32 bytes of key.</summary>
     private sealed class KeyHash
     {
         private readonly XxHash128 _low = new(0), _high = new(1);
@@ -192,6 +192,7 @@ public sealed class ArtCache
         public byte[] GetHashAndReset() => [.. _low.GetHashAndReset(), .. _high.GetHashAndReset()];
     }
 
+    /// <summary>Feeds every byte read or written to the checksum on its way through.</summary>
     private sealed class HashingStream(Stream inner, XxHash3 checksum) : Stream
     {
         public override bool CanRead => inner.CanRead;
