@@ -30,8 +30,38 @@ internal sealed class WindowKeeper(string? directory)
         if (placement.FullScreen && !RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
     }
 
-    /// <summary>Every frame: the minimum size, and the windowed place remembered for the next run.</summary>
+    /// <summary>Every frame: the minimum size, and now and then the windowed place remembered for the next run.</summary>
     public void Update()
+    {
+        // The window's place is a round trip to the display server; twice a second is plenty,
+        // since the place that is saved is read again at the end.
+        long now = Environment.TickCount64;
+        if (now - _lastLook < LookEveryMs && _windowed != null && !TooSmall()) return;
+        _lastLook = now;
+        Remember();
+    }
+
+    /// <summary>Before the window closes.</summary>
+    public void Save()
+    {
+        if (directory == null) return;
+        Remember();
+        if (_windowed == null) return;
+        bool full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+        (_windowed with { FullScreen = full }).Save(directory);
+    }
+
+    private const long LookEveryMs = 500;
+    private long _lastLook = long.MinValue / 2;
+
+    private static bool TooSmall()
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        return w > 0 && h > 0 && (w < WindowPlacement.MinWidth || h < WindowPlacement.MinHeight);
+    }
+
+    /// <summary>The window's place and size while it is an ordinary window; the minimum size put back when it is below it.</summary>
+    private void Remember()
     {
         bool full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
@@ -43,14 +73,6 @@ internal sealed class WindowKeeper(string? directory)
         }
         var at = RL.GetWindowPosition();
         _windowed = new WindowPlacement((int)at.X, (int)at.Y, w, h, false);
-    }
-
-    /// <summary>Before the window closes.</summary>
-    public void Save()
-    {
-        if (directory == null || _windowed == null) return;
-        bool full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
-        (_windowed with { FullScreen = full }).Save(directory);
     }
 
     private static List<RectF> Screens()

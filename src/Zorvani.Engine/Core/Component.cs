@@ -42,6 +42,10 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && State is ComponentState.Awoken or ComponentState.Started && _gameObject is { ActiveInHierarchy: true, IsDestroyed: false };
 
+    /// <summary><see cref="IsActiveAndEnabled"/> within one look-up over many objects (see <see cref="GameObject.ActiveInHierarchyDuring"/>).</summary>
+    internal bool IsActiveAndEnabledDuring(int lookUp) =>
+        _enabled && State is ComponentState.Awoken or ComponentState.Started && _gameObject is { IsDestroyed: false } go && go.ActiveInHierarchyDuring(lookUp);
+
     /// <summary>True once the component or its object has been destroyed (or is about to be, this frame).</summary>
     public bool IsDestroyed => State == ComponentState.Destroyed || _gameObject is null || _gameObject.IsDestroyed || _gameObject.DestroyPending;
 

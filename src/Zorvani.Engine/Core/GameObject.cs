@@ -48,6 +48,21 @@ public sealed class GameObject
         (_lookUp, _activeInLookUp) = (lookUp, active);
         return active;
     }
+
+    private int _alphaLookUp;
+    private float _alphaInLookUp;
+
+    /// <summary>
+    /// A value of this object that depends on it and its parents (a group's fade), worked out
+    /// once per object in one look-up: drawing asks it of every drawable, most under the same parents.
+    /// </summary>
+    internal float AlphaDuring(int lookUp, Func<GameObject, float> own)
+    {
+        if (_alphaLookUp == lookUp) return _alphaInLookUp;
+        float alpha = own(this) * (Transform.Parent?.GameObject.AlphaDuring(lookUp, own) ?? 1f);
+        (_alphaLookUp, _alphaInLookUp) = (lookUp, alpha);
+        return alpha;
+    }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
     /// <summary>Survives scene loads (only meaningful on root objects).</summary>

@@ -25,12 +25,15 @@ public sealed partial class World
         renderer.BeginFrame(BandColor, camera.ViewportPixels, camera.BackgroundColor);
         _drawList.Clear();
         Lifecycle.FindRenderables(_drawList);
-        int n = SortForDrawing();
+        // Nothing is shown, hidden or faded while the frame is gathered and drawn, so what an
+        // object's parents decide is worked out once per object, not once per drawable under it.
+        int lookUp = GameObject.NextLookUp();
+        int n = SortForDrawing(lookUp);
         var context = _renderContext.Begin(renderer, camera);
         for (int i = 0; i < n; i++)
         {
             var r = _drawList[(int)(_drawKeys[i] & IndexMask)];
-            float alpha = CanvasGroup.AlphaFor(r.GameObject, out _);
+            float alpha = CanvasGroup.AlphaDuring(r.GameObject, lookUp);
             if (alpha > 0f) r.Draw(context, alpha);
         }
         // Nothing drawn is kept alive by the list until the next frame.
@@ -49,7 +52,7 @@ public sealed partial class World
     /// number (the gather follows creation order, so the position in the list stands for it),
     /// which sorts a full board several times faster than comparing the fields one by one.
     /// </summary>
-    private int SortForDrawing()
+    private int SortForDrawing(int lookUp)
     {
         int count = _drawList.Count;
         if (count > (int)IndexMask) throw new InvalidOperationException($"{count} renderables are more than a frame can order");
@@ -58,7 +61,7 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             var r = _drawList[i];
-            if (!r.IsActiveAndEnabled) continue;
+            if (!r.IsActiveAndEnabledDuring(lookUp)) continue;
             ulong layer = (ulong)Math.Min(255, SortingLayers.IndexOf(r.SortingLayer));
             ulong order = (uint)(r.SortingOrder ^ int.MinValue);
             _drawKeys[n++] = layer << 56 | order << IndexBits | (uint)i;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Zorvani.Engine.Input;
 
 namespace Zorvani.Engine.Rendering;
@@ -13,13 +14,17 @@ public sealed class FrameDiff
 {
     private List<DrawCommand> _last = new();
     private List<RectF> _lastBounds = new();
+    private List<int> _lastHashes = new();
     private List<DrawCommand> _current = new();
     private List<RectF> _currentBounds = new();
-    private readonly Dictionary<DrawCommand, int> _firstOld = new();
+    private List<int> _currentHashes = new();
+    private readonly Dictionary<DrawAt, int> _firstOld;
     private int[] _nextOld = Array.Empty<int>();
     private readonly Dictionary<DrawCommand, int> _firstFill = new();
     private int[] _nextFill = Array.Empty<int>();
     private bool[] _kept = Array.Empty<bool>();
+
+    public FrameDiff() => _firstOld = new Dictionary<DrawAt, int>(new DrawAtComparer(this));
 
     /// <summary>The draws recorded since <see cref="Begin"/>, in order.</summary>
     public IReadOnlyList<DrawCommand> Commands => _current;
@@ -32,20 +37,25 @@ public sealed class FrameDiff
     {
         (_last, _current) = (_current, _last);
         (_lastBounds, _currentBounds) = (_currentBounds, _lastBounds);
+        (_lastHashes, _currentHashes) = (_currentHashes, _lastHashes);
         if (_forget)
         {
             _last.Clear();
             _lastBounds.Clear();
+            _lastHashes.Clear();
             _forget = false;
         }
         _current.Clear();
         _currentBounds.Clear();
+        _currentHashes.Clear();
     }
 
     public void Add(in DrawCommand command, RectF bounds)
     {
         _current.Add(command);
         _currentBounds.Add(bounds);
+        // Hashed once: the draw is looked up as this frame's, and stored as the next frame's last.
+        _currentHashes.Add(command.GetHashCode());
     }
 
     /// <summary>Adds to <paramref name="dirty"/> where this frame differs from the last.</summary>
@@ -57,11 +67,19 @@ public sealed class FrameDiff
         if (_nextFill.Length < oldCount) _nextFill = new int[_nextOld.Length];
         _firstOld.Clear();
         _firstFill.Clear();
+        // Most frames begin with the same draws as the last one (the ground, the track, the
+        // board): those are kept as they stand. Each of them would meet its own old copy
+        // anyway, since every equal copy before it has met its own already.
+        int same = 0;
+        for (int end = Math.Min(oldCount, _current.Count); same < end; same++)
+            if (_lastHashes[same] != _currentHashes[same] || !_last[same].Equals(_current[same])) break;
+        for (int i = 0; i < same; i++) _kept[i] = true;
         // Equal draws of the old frame chained in order, so the k-th copy now meets the k-th copy then.
-        for (int i = oldCount - 1; i >= 0; i--)
+        for (int i = oldCount - 1; i >= same; i--)
         {
-            _nextOld[i] = _firstOld.TryGetValue(_last[i], out int next) ? next : -1;
-            _firstOld[_last[i]] = i;
+            var draw = new DrawAt(i);
+            _nextOld[i] = _firstOld.TryGetValue(draw, out int next) ? next : -1;
+            _firstOld[draw] = i;
             _kept[i] = false;
             if (FillKey(_last[i]) is { } key)
             {
@@ -69,15 +87,16 @@ public sealed class FrameDiff
                 _firstFill[key] = i;
             }
         }
-        int lastKept = -1;
+        int lastKept = same - 1;
         Span<RectF> pieces = stackalloc RectF[DrawBounds.FillChangePieces];
-        for (int i = 0; i < _current.Count; i++)
+        for (int i = same; i < _current.Count; i++)
         {
             var command = _current[i];
-            if (_firstOld.TryGetValue(command, out int old))
+            var draw = new DrawAt(~i);
+            if (_firstOld.TryGetValue(draw, out int old))
             {
-                if (_nextOld[old] < 0) _firstOld.Remove(command);
-                else _firstOld[command] = _nextOld[old];
+                if (_nextOld[old] < 0) _firstOld.Remove(draw);
+                else _firstOld[draw] = _nextOld[old];
                 if (old > lastKept)
                 {
                     _kept[old] = true;
@@ -124,4 +143,23 @@ public sealed class FrameDiff
     /// did not get its pixels (the frame was not drawn whole, the textures behind it changed).
     /// </summary>
     public void Forget() => _forget = true;
+
+    /// <summary>
+    /// A draw of either frame by its place: an old draw's index, or the complement of a current
+    /// one's. The table looks draws up by the hashes worked out as they were added, not by
+    /// hashing the whole command again.
+    /// </summary>
+    private readonly record struct DrawAt(int Index);
+
+    private sealed class DrawAtComparer(FrameDiff diff) : IEqualityComparer<DrawAt>
+    {
+        public bool Equals(DrawAt a, DrawAt b) => Hash(a) == Hash(b) && Command(a).Equals(Command(b));
+
+        public int GetHashCode(DrawAt d) => Hash(d);
+
+        private int Hash(DrawAt d) => d.Index >= 0 ? diff._lastHashes[d.Index] : diff._currentHashes[~d.Index];
+
+        private ref readonly DrawCommand Command(DrawAt d) =>
+            ref d.Index >= 0 ? ref CollectionsMarshal.AsSpan(diff._last)[d.Index] : ref CollectionsMarshal.AsSpan(diff._current)[~d.Index];
+    }
 }
