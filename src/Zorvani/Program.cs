@@ -13,7 +13,6 @@ Zorvani.Engine.Diagnostics.Log.Verbose = options.Verbose;
 if (options.RenderCheckFile is { } renderCheck) return RenderCheck.Run(renderCheck);
 if (options.SaveCommand is { } saveCommand) return SaveCommands.Run(options, saveCommand, Console.In, Console.Out, Console.Error);
 
-StartUpCompiling.Begin(ArtCache.DefaultDirectory(Environment.GetEnvironmentVariable));
 using var stop = StopSignals.Listen();
 GameSession? session = null;
 try
