@@ -17,7 +17,10 @@ public static class AlphaBleed
         return result;
     }
 
-    /// <summary>Writes <paramref name="rgba"/> with its colours bled into <paramref name="into"/> (its first width × height × 4 bytes).</summary>
+    /// <summary>
+    /// Writes <paramref name="rgba"/> with its colours bled into <paramref name="into"/> (its
+    /// first width × height × 4 bytes), which may be the same pixels.
+    /// </summary>
     public static void Apply(ReadOnlySpan<byte> rgba, Span<byte> into, int width, int height)
     {
         int count = width * height;
@@ -25,54 +28,51 @@ public static class AlphaBleed
         var target = MemoryMarshal.Cast<byte, uint>(into[..(count * 4)]);
         source.CopyTo(target);
         int visible = 0;
-        foreach (uint p in source)
+        foreach (uint p in target)
             if ((p & AlphaMask) != 0) visible++;
         if (visible == 0 || visible == count) return;
 
         // Breadth first from the visible pixels: each transparent pixel takes the colour of the
-        // first neighbour that reaches it, so the colours spread outwards ring by ring. The grid
-        // has a border of cells that count as done, so no neighbour needs a bounds check; the
-        // order (seeds by index, then left, right, up, down) decides every tie the same way.
-        int stride = width + 2;
-        var done = new bool[stride * (height + 2)];
-        var colour = new uint[done.Length];
-        var queue = new int[count];
-        int tail = 0;
-        for (int x = 0; x < stride; x++) done[x] = done[done.Length - 1 - x] = true;
-        for (int y = 0; y < height; y++)
+        // first neighbour that reaches it, so the colours spread outwards ring by ring; the order
+        // (seeds by index, then left, right, up, down) decides every tie the same way. The spread
+        // works in the target itself with one bit per pixel and a queue as long as its front, not
+        // copies of the picture: large pictures are bled on several threads at once at the start.
+        var done = new ulong[(count + 63) / 64];
+        var queue = new Queue<int>();
+        for (int i = 0; i < count; i++)
+            if ((target[i] & AlphaMask) != 0) done[i >> 6] |= 1UL << i;
+        // A visible pixel with no transparent neighbour would spread nothing: it needs no place in the queue.
+        for (int i = 0; i < count; i++)
+            if ((target[i] & AlphaMask) != 0 && HasOpenNeighbour(i, width, count, done)) queue.Enqueue(i);
+        while (queue.TryDequeue(out int at))
         {
-            int row = (y + 1) * stride;
-            done[row] = done[row + stride - 1] = true;
-            for (int x = 0; x < width; x++)
-            {
-                uint p = source[y * width + x];
-                int at = row + x + 1;
-                colour[at] = p;
-                if ((p & AlphaMask) == 0) continue;
-                done[at] = true;
-                queue[tail++] = at;
-            }
+            uint rgb = target[at] & ~AlphaMask;
+            int x = at % width;
+            if (x > 0) Spread(at - 1, rgb, target, done, queue);
+            if (x < width - 1) Spread(at + 1, rgb, target, done, queue);
+            if (at >= width) Spread(at - width, rgb, target, done, queue);
+            if (at + width < count) Spread(at + width, rgb, target, done, queue);
         }
-        for (int head = 0; head < tail; head++)
-        {
-            int at = queue[head];
-            uint rgb = colour[at] & ~AlphaMask;
-            Spread(at - 1, rgb, done, colour, queue, ref tail);
-            Spread(at + 1, rgb, done, colour, queue, ref tail);
-            Spread(at - stride, rgb, done, colour, queue, ref tail);
-            Spread(at + stride, rgb, done, colour, queue, ref tail);
-        }
-        for (int y = 0; y < height; y++)
-            colour.AsSpan((y + 1) * stride + 1, width).CopyTo(target.Slice(y * width, width));
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static void Spread(int next, uint rgb, bool[] done, uint[] colour, int[] queue, ref int tail)
+    private static bool HasOpenNeighbour(int at, int width, int count, ulong[] done)
     {
-        if (done[next]) return;
-        done[next] = true;
-        colour[next] = (colour[next] & AlphaMask) | rgb;
-        queue[tail++] = next;
+        int x = at % width;
+        return (x > 0 && !IsDone(at - 1, done)) || (x < width - 1 && !IsDone(at + 1, done))
+            || (at >= width && !IsDone(at - width, done)) || (at + width < count && !IsDone(at + width, done));
+    }
+
+    private static bool IsDone(int at, ulong[] done) => (done[at >> 6] & (1UL << at)) != 0;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void Spread(int next, uint rgb, Span<uint> target, ulong[] done, Queue<int> queue)
+    {
+        ref ulong word = ref done[next >> 6];
+        ulong bit = 1UL << next;
+        if ((word & bit) != 0) return;
+        word |= bit;
+        target[next] = (target[next] & AlphaMask) | rgb;
+        queue.Enqueue(next);
     }
 
     // Pixels are R, G, B, A bytes: read as one little-endian number, alpha is the top byte.

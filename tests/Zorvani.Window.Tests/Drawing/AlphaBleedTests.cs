@@ -43,7 +43,11 @@ public sealed class AlphaBleedTests
         for (int i = 0; i < width * height; i++)
             if (random.NextDouble() >= visibleShare) rgba[i * 4 + 3] = 0;
 
-        Assert.Equal(PlainBleed(rgba, width, height), AlphaBleed.Apply(rgba, width, height));
+        var expected = PlainBleed(rgba, width, height);
+        Assert.Equal(expected, AlphaBleed.Apply(rgba, width, height));
+        // In place, as pictures on their way to the GPU are bled.
+        AlphaBleed.Apply(rgba, rgba, width, height);
+        Assert.Equal(expected, rgba);
     }
 
     /// <summary>The spread in its plainest form: a queue seeded with the visible pixels in order, neighbours left, right, up, down.</summary>
