@@ -27,9 +27,14 @@ public static class AlphaBleed
         var source = MemoryMarshal.Cast<byte, uint>(rgba[..(count * 4)]);
         var target = MemoryMarshal.Cast<byte, uint>(into[..(count * 4)]);
         source.CopyTo(target);
+        var done = new ulong[(count + 63) / 64];
         int visible = 0;
-        foreach (uint p in target)
-            if ((p & AlphaMask) != 0) visible++;
+        for (int i = 0; i < count; i++)
+            if ((target[i] & AlphaMask) != 0)
+            {
+                done[i >> 6] |= 1UL << i;
+                visible++;
+            }
         if (visible == 0 || visible == count) return;
 
         // Breadth first from the visible pixels: each transparent pixel takes the colour of the
@@ -37,10 +42,7 @@ public static class AlphaBleed
         // (seeds by index, then left, right, up, down) decides every tie the same way. The spread
         // works in the target itself with one bit per pixel and a queue as long as its front, not
         // copies of the picture: large pictures are bled on several threads at once at the start.
-        var done = new ulong[(count + 63) / 64];
         var queue = new Queue<int>();
-        for (int i = 0; i < count; i++)
-            if ((target[i] & AlphaMask) != 0) done[i >> 6] |= 1UL << i;
         // A visible pixel with no transparent neighbour would spread nothing: it needs no place in the queue.
         for (int i = 0; i < count; i++)
             if ((target[i] & AlphaMask) != 0 && HasOpenNeighbour(i, width, count, done)) queue.Enqueue(i);

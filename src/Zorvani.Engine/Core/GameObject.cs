@@ -53,8 +53,9 @@ public sealed class GameObject
     private float _alphaInLookUp;
 
     /// <summary>
-    /// A value of this object that depends on it and its parents (a group's fade), worked out
-    /// once per object in one look-up: drawing asks it of every drawable, most under the same parents.
+    /// The product of <paramref name="own"/> over this object and its parents (a group's fade),
+    /// worked out once per object in one look-up: drawing asks it of every drawable, most under
+    /// the same parents. One such value is kept per look-up, so a look-up asks for one kind only.
     /// </summary>
     internal float AlphaDuring(int lookUp, Func<GameObject, float> own)
     {
